@@ -1,0 +1,124 @@
+namespace Ironclad.Platform;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>Where log lines go. Every line written by the game starts with "[Class]".</summary>
+public interface ILogSink
+{
+    void Write(LogLevel level, string line);
+}
+
+/// <summary>Static log facade; forwards to the running engine's sink (or a fallback memory log before one exists).</summary>
+public static class Log
+{
+    static ILogSink pFallback = new MemoryLog();
+    static ILogSink? pSink;
+
+    /// <summary>The sink in force. The engine installs its own; tests may install one directly.</summary>
+    public static ILogSink Sink
+    {
+        get => pSink ?? pFallback;
+        set => pSink = value;
+    }
+
+    public static int Errors { get; private set; }
+    public static int Warnings { get; private set; }
+
+    public static void ResetCounts() { Errors = 0; Warnings = 0; }
+
+    public static void Info(string line) => Sink.Write(LogLevel.Info, line);
+
+    public static void Warning(string line) { Warnings++; Sink.Write(LogLevel.Warning, line); }
+
+    public static void Error(string line) { Errors++; Sink.Write(LogLevel.Error, line); }
+
+    /// <summary>Logs an exception as an error line (message only, the stack goes to Info for diagnostics).</summary>
+    public static void Exception(Exception e)
+    {
+        Error(e.Message);
+        Info(e.ToString());
+    }
+}
+
+/// <summary>Keeps every line in memory; tests read them back.</summary>
+public sealed class MemoryLog : ILogSink
+{
+    readonly List<(LogLevel Level, string Line)> pLines = new();
+    public int Capacity { get; set; } = 200_000;
+
+    public IReadOnlyList<(LogLevel Level, string Line)> Lines => pLines;
+
+    public void Write(LogLevel level, string line)
+    {
+        if (pLines.Count >= Capacity) pLines.RemoveRange(0, Capacity / 4);
+        pLines.Add((level, line));
+    }
+
+    public int Count(LogLevel level, string containing)
+    {
+        int n = 0;
+        foreach (var (l, s) in pLines) if (l == level && s.Contains(containing, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
+    public int Count(string containing)
+    {
+        int n = 0;
+        foreach (var (_, s) in pLines) if (s.Contains(containing, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
+    public int IndexOf(string containing, int from = 0)
+    {
+        for (int i = from; i < pLines.Count; i++) if (pLines[i].Line.Contains(containing, StringComparison.Ordinal)) return i;
+        return -1;
+    }
+
+    public void Clear() => pLines.Clear();
+
+    public override string ToString() => string.Join("\n", pLines.Select(l => $"{l.Level}: {l.Line}"));
+}
+
+/// <summary>Writes to a file (flushed on each error and at dispose) and optionally echoes to the console.</summary>
+public sealed class FileLog : ILogSink, IDisposable
+{
+    readonly StreamWriter pWriter;
+    public bool Echo { get; set; }
+    public ILogSink? Also { get; set; }
+
+    public FileLog(string path, bool echo = false)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        pWriter = new StreamWriter(path, append: false) { AutoFlush = false };
+        Echo = echo;
+    }
+
+    public void Write(LogLevel level, string line)
+    {
+        string prefix = level == LogLevel.Info ? "" : level == LogLevel.Warning ? "WARNING: " : "ERROR: ";
+        pWriter.Write(prefix);
+        pWriter.WriteLine(line);
+        if (level == LogLevel.Error) pWriter.Flush();
+        if (Echo) (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(prefix + line);
+        Also?.Write(level, line);
+    }
+
+    public void Dispose() { pWriter.Flush(); pWriter.Dispose(); }
+}
+
+/// <summary>Writes to the console only.</summary>
+public sealed class ConsoleLog : ILogSink
+{
+    public void Write(LogLevel level, string line)
+    {
+        if (level == LogLevel.Info) Console.Out.WriteLine(line);
+        else Console.Error.WriteLine((level == LogLevel.Warning ? "WARNING: " : "ERROR: ") + line);
+    }
+}
+
+/// <summary>Sends each line to several sinks.</summary>
+public sealed class TeeLog(params ILogSink[] sinks) : ILogSink
+{
+    public void Write(LogLevel level, string line) { foreach (var s in sinks) s.Write(level, line); }
+}

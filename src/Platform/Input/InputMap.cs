@@ -1,0 +1,131 @@
+using System.Text.Json;
+
+namespace Ironclad.Platform;
+
+/// <summary>How a named axis reads the devices.</summary>
+public sealed record AxisBinding
+{
+    public IReadOnlyList<Key> Negative { get; init; } = Array.Empty<Key>();
+    public IReadOnlyList<Key> Positive { get; init; } = Array.Empty<Key>();
+    public MouseAxis Mouse { get; init; } = MouseAxis.None;
+    public float MouseScale { get; init; } = 0.1f;
+    public PadAxis? Pad { get; init; }
+    public float PadScale { get; init; } = 1f;
+    public float Sensitivity { get; init; } = 3f;
+    public float Gravity { get; init; } = 3f;
+    public float DeadZone { get; init; } = 0.19f;
+    public bool Snap { get; init; } = true;
+    public bool Invert { get; init; }
+}
+
+/// <summary>How a named button reads the devices.</summary>
+public sealed record ButtonBinding
+{
+    public IReadOnlyList<Key> Keys { get; init; } = Array.Empty<Key>();
+    public IReadOnlyList<PadButton> PadButtons { get; init; } = Array.Empty<PadButton>();
+}
+
+/// <summary>Named axes and buttons (content/Settings/Input.json).</summary>
+public sealed class InputMap
+{
+    public Dictionary<string, AxisBinding> Axes { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, ButtonBinding> Buttons { get; } = new(StringComparer.Ordinal);
+
+    public InputMap Axis(string name, AxisBinding b) { Axes[name] = b; return this; }
+    public InputMap Button(string name, ButtonBinding b) { Buttons[name] = b; return this; }
+
+    /// <summary>A map with every axis and button the game reads, on keyboard, mouse and a standard pad.</summary>
+    public static InputMap Default
+    {
+        get
+        {
+            var m = new InputMap();
+            m.Axis("Horizontal", new AxisBinding { Negative = [Key.A, Key.Left], Positive = [Key.D, Key.Right], Pad = PadAxis.LeftX });
+            m.Axis("Vertical", new AxisBinding { Negative = [Key.S, Key.Down], Positive = [Key.W, Key.Up], Pad = PadAxis.LeftY, PadScale = -1 });
+            m.Axis("Mouse X", new AxisBinding { Mouse = MouseAxis.X, Pad = PadAxis.RightX, PadScale = 4, Sensitivity = 1, DeadZone = 0.19f });
+            m.Axis("Mouse Y", new AxisBinding { Mouse = MouseAxis.Y, Pad = PadAxis.RightY, PadScale = -4, Sensitivity = 1, DeadZone = 0.19f, Invert = true });
+            m.Axis("Mouse ScrollWheel", new AxisBinding { Mouse = MouseAxis.Wheel, MouseScale = 0.1f });
+            m.Axis("D-Pad Horizontal", new AxisBinding { Negative = [], Positive = [] });
+            m.Axis("Fire1 Joystick Trigger", new AxisBinding { Pad = PadAxis.RightTrigger, DeadZone = 0.1f });
+            m.Axis("Fire2 Joystick Trigger", new AxisBinding { Pad = PadAxis.LeftTrigger, DeadZone = 0.1f });
+            m.Button("Fire1", new ButtonBinding { Keys = [Key.MouseLeft, Key.LeftControl], PadButtons = [PadButton.RightTrigger2] });
+            m.Button("Fire2", new ButtonBinding { Keys = [Key.MouseRight, Key.LeftAlt], PadButtons = [PadButton.LeftTrigger2] });
+            m.Button("Jump", new ButtonBinding { Keys = [Key.Space], PadButtons = [PadButton.RightFaceDown] });
+            m.Button("Crouch", new ButtonBinding { Keys = [Key.C], PadButtons = [PadButton.RightFaceRight] });
+            m.Button("Use", new ButtonBinding { Keys = [Key.E], PadButtons = [PadButton.RightFaceUp] });
+            m.Button("VantorTime", new ButtonBinding { Keys = [Key.LeftShift, Key.RightShift], PadButtons = [PadButton.LeftTrigger1] });
+            m.Button("LeftAnalogButton", new ButtonBinding { PadButtons = [PadButton.LeftThumb] });
+            m.Button("NextPrimaryWeapon", new ButtonBinding { Keys = [Key.Q], PadButtons = [PadButton.RightTrigger1] });
+            m.Button("PreviousPrimaryWeapon", new ButtonBinding { Keys = [Key.Z], PadButtons = [PadButton.RightFaceLeft] });
+            m.Button("Joystick Pause", new ButtonBinding { PadButtons = [PadButton.MiddleRight] });
+            m.Button("Submit", new ButtonBinding { Keys = [Key.Enter, Key.KeypadEnter], PadButtons = [PadButton.RightFaceDown] });
+            m.Button("Cancel", new ButtonBinding { Keys = [Key.Escape], PadButtons = [PadButton.RightFaceRight] });
+            return m;
+        }
+    }
+
+    /// <summary>Reads the JSON map. Unknown keys, keys names or members are errors naming the source and the entry.</summary>
+    public static InputMap FromJson(string json, string source = "Settings/Input.json")
+    {
+        var m = new InputMap();
+        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        foreach (var section in doc.RootElement.EnumerateObject())
+        {
+            if (section.Name == "axes")
+                foreach (var a in section.Value.EnumerateObject()) m.Axes[a.Name] = ReadAxis(a, source);
+            else if (section.Name == "buttons")
+                foreach (var b in section.Value.EnumerateObject()) m.Buttons[b.Name] = ReadButton(b, source);
+            else throw new FormatException(source + ": unknown section \"" + section.Name + "\" (axes, buttons)");
+        }
+        return m;
+    }
+
+    static AxisBinding ReadAxis(JsonProperty a, string source)
+    {
+        var b = new AxisBinding();
+        foreach (var p in a.Value.EnumerateObject())
+        {
+            string where = source + ": axes/" + a.Name + "/" + p.Name;
+            b = p.Name switch
+            {
+                "negative" => b with { Negative = Keys(p.Value, where) },
+                "positive" => b with { Positive = Keys(p.Value, where) },
+                "mouse" => b with { Mouse = Parse<MouseAxis>(p.Value.GetString(), where) },
+                "mouseScale" => b with { MouseScale = p.Value.GetSingle() },
+                "pad" => b with { Pad = Parse<PadAxis>(p.Value.GetString(), where) },
+                "padScale" => b with { PadScale = p.Value.GetSingle() },
+                "sensitivity" => b with { Sensitivity = p.Value.GetSingle() },
+                "gravity" => b with { Gravity = p.Value.GetSingle() },
+                "dead" => b with { DeadZone = p.Value.GetSingle() },
+                "snap" => b with { Snap = p.Value.GetBoolean() },
+                "invert" => b with { Invert = p.Value.GetBoolean() },
+                _ => throw new FormatException(where + ": unknown key"),
+            };
+        }
+        return b;
+    }
+
+    static ButtonBinding ReadButton(JsonProperty a, string source)
+    {
+        var b = new ButtonBinding();
+        foreach (var p in a.Value.EnumerateObject())
+        {
+            string where = source + ": buttons/" + a.Name + "/" + p.Name;
+            b = p.Name switch
+            {
+                "keys" => b with { Keys = Keys(p.Value, where) },
+                "pad" => b with { PadButtons = p.Value.EnumerateArray().Select(x => Parse<PadButton>(x.GetString(), where)).ToArray() },
+                _ => throw new FormatException(where + ": unknown key"),
+            };
+        }
+        return b;
+    }
+
+    static Key[] Keys(JsonElement e, string where) => e.EnumerateArray().Select(x => Parse<Key>(x.GetString(), where)).ToArray();
+
+    static T Parse<T>(string? s, string where) where T : struct, Enum
+    {
+        if (s != null && Enum.TryParse<T>(s, false, out var v) && Enum.IsDefined(v)) return v;
+        throw new FormatException(where + ": unknown " + typeof(T).Name + " \"" + s + "\"");
+    }
+}
