@@ -61,7 +61,13 @@ public sealed class Engine : IDisposable
         Prefs.Store = Options.Prefs;
         Input = new InputState(Options.InputMap ?? InputMap.Default);
         Quality.Init(Options.Quality);
+        // built-in systems, in frame order of their work
+        AddSystem(new PhysicsSystem());
+        AddSystem(new AnimationSystem());
+        AddSystem(new AudioSystem());
+        AddSystem(new UiSystem());
         foreach (var f in Options.Systems) AddSystem(f());
+        AddSystem(new RenderSystem());
     }
 
     public T AddSystem<T>(T s) where T : EngineSystem
