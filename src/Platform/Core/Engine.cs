@@ -173,6 +173,11 @@ public sealed class Engine : IDisposable
 
     public void Quit() => pQuit = true;
 
+    /// <summary>Exceptions that stop the run instead of being logged (bad content in a program run); by default none.</summary>
+    public Func<Exception, bool>? FatalErrors { get; set; }
+
+    internal bool IsFatal(Exception e) => FatalErrors != null && FatalErrors(e);
+
     void DispatchFocus(bool focused)
     {
         pFocus.ForEach(c => c.OnFocusChanged(focused));
@@ -188,7 +193,7 @@ public sealed class Engine : IDisposable
             c.pStartQueued = false;
             if (c.pStarted || c.pDestroyed || !c.ActiveAndEnabled) continue;
             c.pStarted = true;
-            try { c.OnStart(); } catch (Exception e) { Log.Exception(e); }
+            try { c.OnStart(); } catch (Exception e) when (!IsFatal(e)) { Log.Exception(e); }
         }
         pStartQueue.Clear();
     }
@@ -219,7 +224,7 @@ public sealed class Engine : IDisposable
             if (c.pHooks.Step) pStep.Add(c);
             if (c.pHooks.Late) pLate.Add(c);
             if (c.pHooks.Focus) pFocus.Add(c);
-            try { c.OnCreate(); } catch (Exception e) { Log.Exception(e); }
+            try { c.OnCreate(); } catch (Exception e) when (!IsFatal(e)) { Log.Exception(e); }
         }
         RefreshEnableState(c);
     }
@@ -235,13 +240,13 @@ public sealed class Engine : IDisposable
         if (should && !c.pEnabledState)
         {
             c.pEnabledState = true;
-            try { c.OnEnable(); } catch (Exception e) { Log.Exception(e); }
+            try { c.OnEnable(); } catch (Exception e) when (!IsFatal(e)) { Log.Exception(e); }
             if (!c.pStarted && !c.pStartQueued && !c.pDestroyed) { c.pStartQueued = true; pStartQueue.Add(c); }
         }
         else if (!should && c.pEnabledState)
         {
             c.pEnabledState = false;
-            try { c.OnDisable(); } catch (Exception e) { Log.Exception(e); }
+            try { c.OnDisable(); } catch (Exception e) when (!IsFatal(e)) { Log.Exception(e); }
         }
     }
 
@@ -321,8 +326,8 @@ public sealed class Engine : IDisposable
     internal void DestroyComponentNow(Component c)
     {
         if (c.pDestroyed) return;
-        if (c.pEnabledState) { c.pEnabledState = false; try { c.OnDisable(); } catch (Exception e) { Log.Exception(e); } }
-        if (c.pCreated) { try { c.OnDestroy(); } catch (Exception e) { Log.Exception(e); } }
+        if (c.pEnabledState) { c.pEnabledState = false; try { c.OnDisable(); } catch (Exception e) when (!IsFatal(e)) { Log.Exception(e); } }
+        if (c.pCreated) { try { c.OnDestroy(); } catch (Exception e) when (!IsFatal(e)) { Log.Exception(e); } }
         c.pDestroyed = true;
         Sequences.StopAll(c);
         c.pObject?.pComponents.Remove(c);
@@ -337,8 +342,8 @@ public sealed class Engine : IDisposable
         {
             var c = o.pComponents[i];
             if (c.pDestroyed) continue;
-            if (c.pEnabledState) { c.pEnabledState = false; try { c.OnDisable(); } catch (Exception e) { Log.Exception(e); } }
-            if (c.pCreated) { try { c.OnDestroy(); } catch (Exception e) { Log.Exception(e); } }
+            if (c.pEnabledState) { c.pEnabledState = false; try { c.OnDisable(); } catch (Exception e) when (!IsFatal(e)) { Log.Exception(e); } }
+            if (c.pCreated) { try { c.OnDestroy(); } catch (Exception e) when (!IsFatal(e)) { Log.Exception(e); } }
             c.pDestroyed = true;
             Sequences.StopAll(c);
         }
@@ -392,8 +397,8 @@ public sealed class Engine : IDisposable
     {
         if (pDisposed) return;
         pDisposed = true;
-        foreach (var s in pSystems) { try { s.Dispose(); } catch (Exception e) { Log.Exception(e); } }
-        try { Options.Prefs.Flush(); } catch (Exception e) { Log.Exception(e); }
+        foreach (var s in pSystems) { try { s.Dispose(); } catch (Exception e) when (!IsFatal(e)) { Log.Exception(e); } }
+        try { Options.Prefs.Flush(); } catch (Exception e) when (!IsFatal(e)) { Log.Exception(e); }
         if (Current == this) Current = null;
     }
 }
@@ -451,7 +456,7 @@ internal sealed class CallbackList
                         default: c.OnLateFrame(); break;
                     }
                 }
-                catch (Exception e) { Log.Exception(e); }
+                catch (Exception e) when (!Engine.Current.IsFatal(e)) { Log.Exception(e); }
             }
         }
         finally { pRunning = false; }

@@ -119,7 +119,7 @@ public sealed class Sequencer
             var it = s.Stack.Peek();
             bool more;
             try { more = it.MoveNext(); }
-            catch (Exception e) { Log.Exception(e); s.Active = false; return; }
+            catch (Exception e) when (!Engine.Current.IsFatal(e)) { Log.Exception(e); s.Active = false; return; }
             if (!more) { s.Stack.Pop(); continue; }
             var w = it.Current;
             switch (w)
@@ -169,7 +169,7 @@ public sealed class Timers
             t.Left -= t.Real ? real : scaled;
             if (t.Left > 0) continue;
             t.Active = false;
-            try { t.Action(); } catch (Exception e) { Log.Exception(e); }
+            try { t.Action(); } catch (Exception e) when (!Engine.Current.IsFatal(e)) { Log.Exception(e); }
         }
         int j = 0;
         for (int i = 0; i < pTimers.Count; i++)

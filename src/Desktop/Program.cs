@@ -1,0 +1,141 @@
+using System.Text;
+using System.Text.Json;
+using Ironclad.Platform;
+
+namespace Ironclad.Desktop;
+
+/// <summary>The ironclad program: options, the composition root and the frame loop.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        CommandLine cl;
+        try { cl = CommandLine.Parse(args); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine("ironclad: " + e.Message);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (cl.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
+        return Run(cl, Console.Out, Console.Error);
+    }
+
+    /// <summary>Runs the game with parsed options; returns the exit code.</summary>
+    public static int Run(CommandLine cl, TextWriter stdout, TextWriter stderr)
+    {
+        if (!cl.Headless && !WindowBackends.DisplayAvailable())
+        {
+            stderr.WriteLine("ironclad: no display (DISPLAY is not set); run under a display server or use --headless");
+            return 2;
+        }
+        string content = cl.Content ?? Path.Combine(AppContext.BaseDirectory, "content");
+        if (!Directory.Exists(content))
+        {
+            stderr.WriteLine("ironclad: content folder not found: " + content);
+            return 2;
+        }
+        string dataFolder = CommandLine.DataFolder();
+        var memLog = new MemoryLog();
+        FileLog? fileLog = null;
+        ILogSink log = memLog;
+        try
+        {
+            string logPath = cl.LogPath ?? Path.Combine(dataFolder, cl.Headless ? "ironclad-headless.log" : "ironclad.log");
+            fileLog = new FileLog(logPath, cl.Verbose) { Also = memLog };
+            log = fileLog;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine("ironclad: cannot write the log (" + e.Message + "); logging to memory only");
+            if (cl.Verbose) log = new TeeLog(memLog, new ConsoleLog());
+        }
+
+        int code;
+        Engine? engine = null;
+        try
+        {
+            var resources = new FolderResources(content);
+            var options = new EngineOptions
+            {
+                Resources = resources,
+                Scenes = new FolderScenes(resources),
+                Log = log,
+                Seed = cl.Seed ?? 1,
+                AbsoluteUrl = new Uri(Path.Combine(AppContext.BaseDirectory, "ironclad")).AbsoluteUri,
+            };
+            if (cl.Fresh) options.Prefs = new MemoryPrefs();
+            else options.Prefs = new FilePrefs(cl.Prefs ?? Path.Combine(dataFolder, "prefs.json"));
+            if (cl.Script != null)
+            {
+                if (!File.Exists(cl.Script)) { stderr.WriteLine("ironclad: input script not found: " + cl.Script); return 2; }
+                options.Input = ScriptedInput.FromScript(File.ReadAllText(cl.Script), cl.Script);
+            }
+            var inputJson = resources.ReadFile("Settings/Input.json");
+            if (inputJson != null) options.InputMap = InputMap.FromJson(AssetLoaders.DecodeText(inputJson));
+            if (!cl.Headless) WindowBackends.Apply(options, 1280, 720);
+
+            GameSetup.Prepare();
+            engine = new Engine(options) { FatalErrors = IsContentError };
+            ApplySets(cl);
+            code = Loop(engine, cl, stdout, stderr);
+        }
+        catch (Exception e) when (IsContentError(e) || e is FormatException || e is DirectoryNotFoundException)
+        {
+            stderr.WriteLine("ironclad: " + Describe(e));
+            Log.Error(Describe(e));
+            code = 2;
+        }
+        finally
+        {
+            engine?.Dispose();
+            fileLog?.Dispose();
+        }
+        return code;
+    }
+
+    static bool IsContentError(Exception e) => e is ContentException || e is SettingsFormatException;
+
+    static string Describe(Exception e) => e is SettingsFormatException s ? s.Describe(s.File ?? "Settings") : e.Message;
+
+    /// <summary>--set Key=Value lines go at the end of the globals text, where a later line replaces an earlier one.</summary>
+    static void ApplySets(CommandLine cl)
+    {
+        if (cl.Sets.Count == 0) return;
+        var globals = Resources.Load<TextAsset>("Settings/Globals") ?? throw new ContentException("Settings/Globals.txt", "missing");
+        var sb = new StringBuilder(globals.Text);
+        if (!globals.Text.EndsWith('\n')) sb.Append("\r\n");
+        foreach (var (k, v) in cl.Sets) sb.Append(k).Append(' ').Append(v).Append("\r\n");
+        globals.Text = sb.ToString();
+    }
+
+    static int Loop(Engine engine, CommandLine cl, TextWriter stdout, TextWriter stderr)
+    {
+        var stats = new RunStats(cl.Frames ?? (int)Math.Min(1 << 20, (cl.Seconds ?? 600) * 60 + 16));
+        var director = new LaunchDirector(cl.Mission);
+        engine.LoadSceneNow(engine.Options.BuildScenes[0]);
+        long frames = 0;
+        while (true)
+        {
+            if (cl.Frames != null && frames >= cl.Frames) break;
+            if (cl.Seconds != null && Time.Elapsed >= cl.Seconds) break;
+            if (engine.QuitRequested) break;
+            stats.BeginFrame();
+            engine.Tick();
+            director.AfterFrame();
+            stats.EndFrame();
+            frames++;
+        }
+        if (cl.Screenshot != null && !cl.Headless)
+        {
+            if (!engine.Renderer.Screenshot(Path.GetFullPath(cl.Screenshot))) stderr.WriteLine("ironclad: the screenshot could not be written to " + cl.Screenshot);
+        }
+        if (cl.Stats != null)
+        {
+            string json = stats.ToJson();
+            if (cl.Stats == "-") stdout.WriteLine(json);
+            else File.WriteAllText(cl.Stats, json + "\n");
+        }
+        return 0;
+    }
+}

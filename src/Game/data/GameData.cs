@@ -1,0 +1,152 @@
+using System.Diagnostics.CodeAnalysis;
+using Ironclad.Platform;
+
+namespace Ironclad;
+
+/// <summary>
+/// Game-level global state: typed copies of the game globals (cash, missions, bought items, debug switches) and
+/// what start-up works out (layer numbers, the phone flag, the medal progress dictionary).
+/// </summary>
+public static class GameData
+{
+    public static Dictionary<string, DicEntry> Globals;
+    /// <summary>The very "MedalProgression" dictionary of the globals (taken in <see cref="Start"/>), so progress is saved.</summary>
+    public static Dictionary<string, DicEntry> medalProgression;
+    public static int cash;
+    public static int defaultLayer;
+    public static int interfaceLayer;
+    public static int skyboxLayer;
+    public static int playerLayer;
+    public static int destructiblesLayer;
+    public static bool buildAI;
+    public static bool createDestructibles;
+    public static bool createVehicles;
+    public static bool soundDebug;
+    public static bool skipGetReady;
+    public static bool AIController;
+    public static bool invertMouse;
+    public static float mouseSensitivity;
+    public static int mission;
+    public static string missionProgress;
+    public static bool missionEnds;
+    public static int unlockedMissions;
+    public static int loopMissionsAt;
+    public static bool skipMissionSelect;
+    public static bool skipMenuPanelSequence;
+    public static bool skipToEndGame;
+    public static List<string> boughtShopItems;
+    public static int highscore;
+    public static bool godMode;
+    public static string cheatText;
+    public static bool mobile;
+
+    static GameData() { pSetDefaults(); }
+
+    [MemberNotNull(nameof(Globals), nameof(medalProgression), nameof(missionProgress), nameof(boughtShopItems), nameof(cheatText))]
+    static void pSetDefaults()
+    {
+        Globals = new Dictionary<string, DicEntry>();
+        medalProgression = new Dictionary<string, DicEntry>();
+        cash = 0;
+        defaultLayer = 0;
+        interfaceLayer = 0;
+        skyboxLayer = 0;
+        playerLayer = 0;
+        destructiblesLayer = 0;
+        buildAI = true;
+        createDestructibles = true;
+        createVehicles = true;
+        soundDebug = false;
+        skipGetReady = false;
+        AIController = true;
+        invertMouse = false;
+        mouseSensitivity = 1.0f;
+        mission = 1;
+        missionProgress = "";
+        missionEnds = true;
+        unlockedMissions = 1;
+        loopMissionsAt = 1;
+        skipMissionSelect = false;
+        skipMenuPanelSequence = false;
+        skipToEndGame = false;
+        boughtShopItems = new List<string>();
+        highscore = 0;
+        godMode = false;
+        cheatText = "";
+        mobile = false;
+    }
+
+    internal static void ResetForTests() => pSetDefaults();
+
+    /// <summary>Takes the globals dictionary and looks up the layer numbers by name.</summary>
+    public static void Init()
+    {
+        Globals = Data.GetGlobals();
+        defaultLayer = Layers.Number("Default");
+        interfaceLayer = Layers.Number("Interface");
+        skyboxLayer = Layers.Number("Skybox");
+        playerLayer = Layers.Number("Player");
+        destructiblesLayer = Layers.Number("Destructibles");
+    }
+
+    /// <summary>
+    /// Finishes start-up: phone flag, medal progress (by reference), medals manager, visual quality, language
+    /// table, then the "Loading" scene.
+    /// </summary>
+    public static void Start()
+    {
+        mobile = App.IsMobileDevice || Data.platform == "iOS" || Data.platform == "Android";
+        medalProgression = Data.ReadD(Globals, "MedalProgression");
+        Scripts.medalsManager = new MedalsManager();
+        Options.SetVisuals();
+        Languages.Init();
+        Scenes.Load("Loading");
+    }
+
+    public static void CopyFromGlobalsToGameData()
+    {
+        var g = Globals;
+        cash = Data.ReadI(g, "Cash");
+        invertMouse = Data.ReadB(g, "InvertMouse");
+        mouseSensitivity = Data.ReadF(g, "MouseSensitivity");
+        mission = Data.ReadI(g, "Mission");
+        missionProgress = Data.ReadS(g, "MissionProgress");
+        missionEnds = Data.ReadB(g, "MissionEnds");
+        unlockedMissions = Data.ReadI(g, "UnlockedMissions");
+        loopMissionsAt = Data.ReadI(g, "LoopMissionsAt");
+        skipMissionSelect = Data.ReadB(g, "SkipMissionSelect");
+        // Appended to, not replaced: names already held stay (and a name in both is then held twice).
+        Data.ReadStringList(g, "BoughtShopItems", boughtShopItems);
+        godMode = Data.ReadB(g, "GodMode");
+        cheatText = Data.ReadS(g, "CheatText");
+        highscore = Data.ReadI(g, "Highscore");
+        buildAI = Data.ReadB(g, "BuildAI");
+        AIController = Data.ReadB(g, "AIController");
+        createDestructibles = Data.ReadB(g, "CreateDestructibles");
+        createVehicles = Data.ReadB(g, "CreateVehicles");
+        skipGetReady = Data.ReadB(g, "SkipGetReady");
+    }
+
+    public static void CopyFromGameDataToGlobals()
+    {
+        var g = Globals;
+        Data.Entry(g, "Cash").i = cash;
+        Data.Entry(g, "InvertMouse").b = invertMouse;
+        Data.Entry(g, "MouseSensitivity").f = mouseSensitivity;
+        Data.Entry(g, "Mission").i = mission;
+        Data.Entry(g, "MissionProgress").s = missionProgress;
+        Data.Entry(g, "MissionEnds").b = missionEnds;
+        Data.Entry(g, "UnlockedMissions").i = unlockedMissions;
+        Data.Entry(g, "LoopMissionsAt").i = loopMissionsAt;
+        Data.Entry(g, "SkipMissionSelect").b = skipMissionSelect;
+        Data.Entry(g, "GodMode").b = godMode;
+        Data.Entry(g, "CheatText").s = cheatText;
+        Data.Entry(g, "Highscore").i = highscore;
+        Data.Entry(g, "BuildAI").b = buildAI;
+        Data.Entry(g, "AIController").b = AIController;
+        Data.Entry(g, "CreateDestructibles").b = createDestructibles;
+        Data.Entry(g, "CreateVehicles").b = createVehicles;
+        Data.Entry(g, "SkipGetReady").b = skipGetReady;
+        Data.WriteStringList(g, "BoughtShopItems", boughtShopItems);
+    }
+}

@@ -1,0 +1,4 @@
+// Minimal stand-in: only what start-up needs; replaced when its own work lands.
+namespace Ironclad;
+
+public class Map { }
