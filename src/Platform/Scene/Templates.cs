@@ -102,13 +102,40 @@ public static class ObjectBuilder
         if (e.TryGetProperty("children", out var children))
             foreach (var ch in children.EnumerateArray())
             {
-                if (ch.TryGetProperty("include", out _)) throw new ContentException(where, "includes are only allowed among a scene's roots");
+                if (ch.TryGetProperty("include", out var inc))
+                {
+                    // the roots of another file become children here
+                    foreach (var included in BuildInclude(inc.GetString() ?? "", o, refs, path, where)) if (isStatic) MarkStatic(included);
+                    continue;
+                }
                 var child = Build(ch, o, file, refs, path);
-                if (isStatic) foreach (var r in child.GetAllInChildren<MeshRenderer>(true)) r.Static = true;
+                if (isStatic) MarkStatic(child);
             }
         if (e.TryGetProperty("set", out var set)) ApplySet(o, set, where, refs);
         if (e.TryGetProperty("active", out var act) && !act.GetBoolean()) o.SetActive(false);
         return o;
+    }
+
+    static void MarkStatic(SceneObject o) { foreach (var r in o.GetAllInChildren<MeshRenderer>(true)) r.Static = true; }
+
+    /// <summary>Builds the roots of a scene-shaped file ({ "roots": [...] }) under <paramref name="parent"/>.</summary>
+    public static List<SceneObject> BuildInclude(string file, SceneObject? parent, List<ComponentBinder.PendingRef> refs, string? parentPath, string where)
+    {
+        var bytes = Engine.Current.ResourceStore.ReadFile(file) ?? throw new ContentException(where, "included file \"" + file + "\" not found");
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(bytes, JsonOptions.Document); }
+        catch (JsonException e) { throw new ContentException(file + ":" + (e.LineNumber + 1), "bad JSON (" + e.Message + ")"); }
+        var made = new List<SceneObject>();
+        using (doc)
+        {
+            if (!doc.RootElement.TryGetProperty("roots", out var roots)) throw new ContentException(file, "an included file needs \"roots\"");
+            foreach (var r in roots.EnumerateArray())
+            {
+                if (r.TryGetProperty("include", out var inc)) made.AddRange(BuildInclude(inc.GetString() ?? "", parent, refs, parentPath, file));
+                else made.Add(Build(r, parent, file, refs, parentPath));
+            }
+        }
+        return made;
     }
 
     /// <summary>"Child/Path:ComponentType.field": value overrides below an instance.</summary>

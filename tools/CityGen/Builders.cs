@@ -1,0 +1,200 @@
+using System.Globalization;
+
+namespace Ironclad.Tools.CityGen;
+
+/// <summary>Turns the layout into scene objects.</summary>
+public static class Builders
+{
+    private const string M = "World/";
+
+    private static string N(string aPrefix, int aNumber) => aPrefix + "_" + aNumber.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The ground: one collider for the whole city (top y = 0) plus non-overlapping visible tiles (roads, lots, the
+    /// plaza floor) whose tops all sit at y = 0, raised pavements (top 0.15) and lane markings. Nothing visible is
+    /// coplanar with anything else, so there is no depth fighting at any distance.
+    /// </summary>
+    public static Node Ground(City aCity)
+    {
+        const double thick = 0.5;
+        double size = Grid.HalfExtent * 2;
+        var g = new Node("Ground") { Static = true }.On("Default").With(new BoxCollider(new V3(0, -0.5, 0), new V3(size, 1, size)));
+        g.Add(Node.Box("GroundApron", new V3(0, -1, 0), new V3(1600, 1, 1600), M + "Grass", true));
+
+        int road = 0, lane = 0, pave = 0, lot = 0;
+        for (int s = 0; s < Grid.Streets; s++)
+        {
+            double c = Grid.Street(s);
+            // east-west road: one strip through the whole city
+            g.Add(Node.Box(N("Road", ++road), new V3(0, -thick / 2, c), new V3(size, thick, Grid.RoadHalfWidth * 2), M + "Asphalt", true));
+            for (int k = 0; k < Grid.Intervals; k++)
+            {
+                var (lo, hi) = Grid.Interval(k);
+                double len = hi - lo, mid = (lo + hi) / 2;
+                // north-south road: pieces between the east-west roads
+                g.Add(Node.Box(N("Road", ++road), new V3(c, -thick / 2, mid), new V3(Grid.RoadHalfWidth * 2, thick, len), M + "Asphalt", true));
+                // centre lines, broken at every crossing
+                g.Add(Node.Box(N("LaneMarking", ++lane), new V3(mid, 0.01, c), new V3(len - 2, 0.04, 0.22), M + "LaneMarking", false));
+                g.Add(Node.Box(N("LaneMarking", ++lane), new V3(c, 0.01, mid), new V3(0.22, 0.04, len - 2), M + "LaneMarking", false));
+            }
+        }
+        foreach (var b in aCity.Blocks)
+        {
+            foreach (var p in b.Pavements)
+            {
+                double h = Grid.PavementTop + thick;
+                g.Add(Node.Box(N("Pavement", ++pave), new V3(p.CX, Grid.PavementTop - h / 2, p.CZ), new V3(p.W, h, p.D), M + "Pavement", true));
+            }
+            var r = b.Interior;
+            if (b.Plaza)
+            {
+                double h = Grid.PavementTop + thick;
+                g.Add(Node.Box("PlazaFloor", new V3(r.CX, Grid.PavementTop - h / 2, r.CZ), new V3(r.W, h, r.D), M + "Plaza", true));
+            }
+            else
+            {
+                g.Add(Node.Box(N("Lot", ++lot), new V3(r.CX, -thick / 2, r.CZ), new V3(r.W, thick, r.D), M + "Lot", false));
+            }
+        }
+        return g;
+    }
+
+    public static Node Buildings(City aCity, Rng aRng, out int aDetails)
+    {
+        aDetails = 0;
+        var group = new Node("Buildings").On("Buildings");
+        foreach (var block in aCity.Blocks)
+        {
+            foreach (var b in block.Buildings)
+            {
+                double w = b.Foot.W, d = b.Foot.D, h = b.Height;
+                var n = Node.Box(N("Building", b.Number), new V3(b.Foot.CX, h / 2, b.Foot.CZ), new V3(w, h, d), M + b.Material, true);
+
+                // Window bands: thin, darker, a little proud of the facade; on the plainer materials only.
+                if (b.Material != "GlassBlue" && aRng.Chance(0.4))
+                {
+                    double usable = h - 4;
+                    int bands = Math.Clamp((int)(usable / 4), 1, 5);
+                    double spacing = usable / bands;
+                    double bandH = Math.Min(1.6, 0.9 + spacing * 0.12);
+                    for (int i = 0; i < bands; i++)
+                    {
+                        double y = -h / 2 + 2.5 + spacing * (i + 0.5);
+                        n.Add(Node.Box(N("WindowBand", i + 1), new V3(0, y, 0), new V3(w + 0.24, bandH, d + 0.24), M + "WindowDark", false));
+                        aDetails++;
+                    }
+                }
+
+                // Roof details: a plant room, sometimes a water tank.
+                if (aRng.Chance(0.45))
+                {
+                    double rw = Math.Round(w * aRng.Range(0.2, 0.45), 1), rd = Math.Round(d * aRng.Range(0.2, 0.45), 1);
+                    double rh = Math.Round(aRng.Range(1.5, 4), 1);
+                    double ox = Math.Round(aRng.Range(-(w - rw) / 2 + 0.5, (w - rw) / 2 - 0.5), 1);
+                    double oz = Math.Round(aRng.Range(-(d - rd) / 2 + 0.5, (d - rd) / 2 - 0.5), 1);
+                    n.Add(Node.Box("Roof_1", new V3(ox, h / 2 + rh / 2, oz), new V3(rw, rh, rd), M + "RoofUnit", false));
+                    aDetails++;
+                    if (aRng.Chance(0.35))
+                    {
+                        double tx = ox > 0 ? -w / 4 : w / 4, tz = oz > 0 ? -d / 4 : d / 4;
+                        n.Add(Node.Prim("Roof_2", new V3(Math.Round(tx, 1), h / 2 + 1.6, Math.Round(tz, 1)), Mesh.Cylinder(1.6, 3.2, 12), M + "Wood"));
+                        aDetails++;
+                    }
+                }
+                group.Add(n);
+            }
+        }
+        return group;
+    }
+
+    /// <summary>Camera markers around the plaza: (name, azimuth, distance, height, look-at point).</summary>
+    private static readonly (string Name, double Azimuth, double Distance, double Height, V3 LookAt)[] pMarkers =
+    [
+        ("StartMenuCamera_Dummy", 200, 28, 6, new V3(45, 3.5, 45)),
+        ("MenuCamera_Dummy", 230, 22, 4, new V3(45, 3, 45)),
+        ("MissionSelectCamera_Dummy", 135, 35, 14, new V3(45, 2, 45)),
+        ("EndMenuCamera_Dummy", 300, 18, 3.5, new V3(45, 3.5, 45)),
+        ("ShopCamera_Dummy", 157, 21.8, 3, new V3(62, 0.9, 28)),
+        ("AchievementsCamera_Dummy", 20, 30, 10, new V3(45, 2.5, 45)),
+        ("CreditsCamera_Dummy", 90, 38, 15, new V3(42, 6, 48)),
+        ("SettingsCamera_Dummy", 160, 12, 3, new V3(45, 4, 45)),
+        ("HelpCamera_Dummy", 260, 25, 8, new V3(48, 2, 42)),
+    ];
+
+    public static IEnumerable<Node> MenuMarkers()
+    {
+        foreach (var (name, az, dist, height, look) in pMarkers)
+        {
+            double a = az * Math.PI / 180;
+            var pos = new V3(City.PlazaX + dist * Math.Sin(a), height, City.PlazaZ + dist * Math.Cos(a));
+            yield return new Node(name) { Layer = "Default", Position = pos, Rotation = LookRotation(pos, look) };
+        }
+    }
+
+    /// <summary>Euler angles (pitch, yaw, 0) whose forward (+Z) points from aFrom to aTo.</summary>
+    public static V3 LookRotation(V3 aFrom, V3 aTo)
+    {
+        var d = aTo - aFrom;
+        double flat = Math.Sqrt(d.X * d.X + d.Z * d.Z);
+        double yaw = Math.Atan2(d.X, d.Z) * 180 / Math.PI;
+        double pitch = Math.Atan2(-d.Y, flat) * 180 / Math.PI;
+        return new V3(Placement.Norm(pitch), Placement.Norm(yaw), 0);
+    }
+
+    /// <summary>The menu backdrop in the plaza: statue, benches, trees and a parked car. Footprints are reserved.</summary>
+    public static Node MenuObjects(Placement aPlacement)
+    {
+        const double cx = City.PlazaX, cz = City.PlazaZ, y = Grid.PavementTop;
+        var menu = new Node("MenuObjects").On("Default");
+        menu.Add(Props.Statue(cx, y, cz, 200));
+        aPlacement.Reserve(Rect.Around(cx, cz, 2.5, 2.5));
+        int k = 0;
+        foreach (double az in new double[] { 45, 135, 225, 315 })
+        {
+            double a = az * Math.PI / 180;
+            double bx = cx + 7 * Math.Sin(a), bz = cz + 7 * Math.Cos(a);
+            menu.Add(Props.MenuBench(N("MenuBench", ++k), Math.Round(bx, 3), y, Math.Round(bz, 3), Placement.Norm(az + 180)));
+            aPlacement.Reserve(Rect.Around(bx, bz, 1.2, 1.2));
+        }
+        k = 0;
+        foreach (double az in new double[] { 55, 112, 282, 340 })
+        {
+            double a = az * Math.PI / 180;
+            double tx = cx + 22 * Math.Sin(a), tz = cz + 22 * Math.Cos(a);
+            menu.Add(Props.Tree(N("MenuTree", ++k), Math.Round(tx, 3), y, Math.Round(tz, 3), 1 + 0.1 * k));
+            aPlacement.Reserve(Rect.Around(tx, tz, 2.5, 2.5));
+        }
+        menu.Add(Props.Car("MenuCar", 62, y, 28, 35));
+        aPlacement.Reserve(Rect.Around(62, 28, 3, 3));
+        return menu;
+    }
+
+    /// <summary>Shop signs near the hero start: each object carries its own panel; the sign itself stays inactive.</summary>
+    public static (Node Outfit, Node Parking) ShopSigns(Placement aPlacement)
+    {
+        const double y = Grid.PavementTop;
+        var outfit = new Node("OutfitSign") { Active = false }.At(-9, y + 1.2, -34)
+            .With(new MeshRenderer(Mesh.Box(0.12, 2.4, 1.4), M + "SignYellow"));
+        aPlacement.Reserve(Rect.Around(-9, -34, 0.8, 1.2));
+        var parking = new Node("ParkingSign") { Active = false }.At(9, y + 1.2, -40)
+            .With(new MeshRenderer(Mesh.Box(0.1, 2.4, 0.9), M + "SignBlue"));
+        aPlacement.Reserve(Rect.Around(9, -40, 0.8, 1.0));
+        return (new Node("OutfitSigns").On("Default").Add(outfit), new Node("ParkingSigns").On("Default").Add(parking));
+    }
+
+    public static Node Missions(Placement aPlacement)
+    {
+        var holder = new Node("Mission").On("Default");
+        foreach (var (mission, cx, cz) in Campaign.Areas)
+        {
+            var m = new Node(N("Mission", mission).Replace("_", "", StringComparison.Ordinal)) { Active = false };
+            m.Add(new Node("Units").At(cx, 0, cz));
+            m.Add(new Node("Misc").At(cx, 0, cz));
+            m.Add(new Node("Traffic").At(cx, 0, cz));
+            m.Add(new Node("HiddenPackage") { Position = aPlacement.HiddenPackages[mission] });
+            m.Add(new Node("Spawners").At(cx, 0, cz));
+            holder.Add(m);
+        }
+        return holder;
+    }
+}
