@@ -1,0 +1,167 @@
+using System.Numerics;
+using Ironclad.Platform;
+
+namespace Ironclad.Tests.EngineCore;
+
+public class MathTests
+{
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(30, 45, 10)]
+    [InlineData(300, 200, 350)]
+    [InlineData(10, 359, 0)]
+    public void EulerReadsBackInZeroTo360(float x, float y, float z)
+    {
+        var e = Mathx.ToEuler(Mathx.Euler(x, y, z));
+        var back = Mathx.Euler(e);
+        Assert.True(Mathx.Angle(back, Mathx.Euler(x, y, z)) < 0.01f);
+        Assert.InRange(e.X, 0, 360); Assert.InRange(e.Y, 0, 360); Assert.InRange(e.Z, 0, 360);
+    }
+
+    [Fact]
+    public void LeftHandedAxes()
+    {
+        // yaw 90 turns forward (+Z) to the right (+X); pitch 90 points forward down
+        AssertNear(Vector3.UnitX, Vector3.Transform(Vector3.UnitZ, Mathx.Euler(0, 90, 0)));
+        AssertNear(-Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, Mathx.Euler(90, 0, 0)));
+        var look = Mathx.LookRotation(new Vector3(1, 0, 1));
+        AssertNear(Vector3.Normalize(new Vector3(1, 0, 1)), Vector3.Transform(Vector3.UnitZ, look));
+        Assert.Equal(45, Mathx.ToEuler(look).Y, 2);
+    }
+
+    static void AssertNear(Vector3 a, Vector3 b) => Assert.True((a - b).Length() < 1e-4f, a + " vs " + b);
+
+    [Fact]
+    public void RandomRangesAndSeeds()
+    {
+        Rng.Seed(5);
+        var a = Enumerable.Range(0, 50).Select(_ => Rng.Range(0, 3)).ToArray();
+        Rng.Seed(5);
+        var b = Enumerable.Range(0, 50).Select(_ => Rng.Range(0, 3)).ToArray();
+        Assert.Equal(a, b);
+        Assert.All(a, v => Assert.InRange(v, 0, 2));
+        Assert.Contains(2, a);
+        Assert.Equal(4, Rng.Range(4, 4));
+    }
+}
+
+[Collection("Engine")]
+public class PoseTests
+{
+    [Fact]
+    public void HierarchyPoseAndReparenting()
+    {
+        using var t = new TestEngine();
+        var p = new SceneObject("P") { LocalPosition = new Vector3(10, 0, 0), LocalRotation = Mathx.Euler(0, 90, 0) };
+        var c = new SceneObject("C", p) { LocalPosition = new Vector3(0, 0, 1) };
+        Assert.True((c.Position - new Vector3(11, 0, 0)).Length() < 1e-4f);
+        c.SetParent(null, keepWorldPose: true);
+        Assert.True((c.Position - new Vector3(11, 0, 0)).Length() < 1e-4f);
+        c.SetParent(p, keepWorldPose: false);   // local values stay: (11, 0, 0) under a parent turned 90°
+        Assert.True((c.Position - new Vector3(10, 0, -11)).Length() < 1e-4f, c.Position.ToString());
+        c.LocalPosition = new Vector3(0, 0, 1);
+        Assert.True((p.InverseTransformPoint(c.Position) - new Vector3(0, 0, 1)).Length() < 1e-4f);
+        Assert.Same(c, Scenes.Find("P/C"));
+        Assert.Same(c, Scenes.Find("C"));
+    }
+}
+
+[Collection("Engine")]
+public class InputTests
+{
+    [Fact]
+    public void ScriptDrivesKeysButtonsAndAxes()
+    {
+        var script = ScriptedInput.FromScript("""
+            # walk, then tap jump
+            1 hold W
+            3 tap Space
+            4 axis Mouse X 0.5
+            6 release W
+            """);
+        using var t = new TestEngine(o => o.Input = script);
+        var seen = new List<string>();
+        for (int f = 1; f <= 7; f++)
+        {
+            t.Engine.Tick();
+            seen.Add($"{f}:{(Input.KeyHeld(Key.W) ? "W" : "-")}{(Input.ButtonDown("Jump") ? "J" : "-")}{Input.Axis("Mouse X"):0.0}");
+        }
+        Assert.Equal(new[] { "1:W-0.0", "2:W-0.0", "3:WJ0.0", "4:W-0.5", "5:W-0.5", "6:--0.5", "7:--0.5" }, seen);
+        Assert.True(Input.Axis("Vertical") == 0 || Input.Axis("Vertical") < 0.5f);
+    }
+
+    [Fact]
+    public void KeyAxesRampWithSensitivity()
+    {
+        var s = new ScriptedInput();
+        using var t = new TestEngine(o => o.Input = s);
+        s.Hold(Key.W);
+        t.Engine.Tick();
+        Assert.InRange(Input.Axis("Vertical"), 0.04f, 0.06f);   // 3 per second at 1/60 s
+        t.Engine.Tick(30);
+        Assert.Equal(1f, Input.Axis("Vertical"));
+        Assert.True(Input.Button("Vertical"));
+    }
+
+    [Theory]
+    [InlineData("x hold W", "script:1")]
+    [InlineData("5 hold Q1", "unknown key \"Q1\"")]
+    [InlineData("\n\n5 wiggle W", "script:3: unknown event \"wiggle\"")]
+    [InlineData("5 axis Mouse X fast", "expected \"FRAME axis NAME VALUE\"")]
+    public void BadScriptLinesNameTheLine(string text, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => ScriptedInput.FromScript(text));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void InputMapFileIsStrict()
+    {
+        var e = Assert.Throws<FormatException>(() => InputMap.FromJson("""{ "axes": { "Horizontal": { "negative": ["A"], "speed": 1 } } }"""));
+        Assert.Contains("axes/Horizontal/speed", e.Message);
+        var shipped = InputMap.FromJson(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Settings", "Input.json")));
+        foreach (var axis in new[] { "Horizontal", "Vertical", "Mouse X", "Mouse Y", "Mouse ScrollWheel", "D-Pad Horizontal", "Fire1 Joystick Trigger", "Fire2 Joystick Trigger" })
+            Assert.True(shipped.Axes.ContainsKey(axis), axis);
+        foreach (var b in new[] { "Fire1", "Fire2", "Jump", "Crouch", "Use", "VantorTime", "LeftAnalogButton", "NextPrimaryWeapon", "PreviousPrimaryWeapon", "Joystick Pause", "Submit" })
+            Assert.True(shipped.Buttons.ContainsKey(b), b);
+    }
+}
+
+public class PrefsTests
+{
+    [Fact]
+    public void FilePrefsRoundTripAndReplaceAtomically()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "ironclad-prefs-" + Guid.NewGuid().ToString("N"));
+        string path = Path.Combine(dir, "prefs.json");
+        try
+        {
+            var p = new FilePrefs(path);
+            p.Set("Save", "Cash 5\r\nName \"quoted\"");
+            p.Flush();
+            Assert.False(File.Exists(path + ".tmp"));
+            var q = new FilePrefs(path);
+            Assert.Equal("Cash 5\r\nName \"quoted\"", q.Get("Save"));
+            q.Delete("Save");
+            q.Flush();
+            Assert.Null(new FilePrefs(path).Get("Save"));
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void DamagedFileIsKeptAside()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "ironclad-prefs-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string path = Path.Combine(dir, "prefs.json");
+        try
+        {
+            File.WriteAllText(path, "{ not json");
+            var p = new FilePrefs(path);
+            Assert.Null(p.Get("Save"));
+            Assert.True(File.Exists(path + ".damaged"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}
