@@ -10,6 +10,7 @@ public class StartUpCode : Component
 
     static bool pRanOnce;
     bool pInitialized;
+    bool pDuplicate;
 
     /// <summary>Forgets that a start-up already ran (a new engine in tests).</summary>
     internal static void ResetForTests() => pRanOnce = false;
@@ -19,6 +20,8 @@ public class StartUpCode : Component
         Log.Info("[StartUpCode] Awake() called.");
         if (pRanOnce)
         {
+            // a second start-up object (StartUp loaded again) removes itself and never runs
+            pDuplicate = true;
             Object.Destroy();
             return;
         }
@@ -32,7 +35,7 @@ public class StartUpCode : Component
 
     protected override void OnFrame()
     {
-        if (pInitialized) return;
+        if (pInitialized || pDuplicate) return;
         if (Scenes.IsAvailable(0) && Scenes.IsAvailable(1) && Scenes.IsAvailable(2))
         {
             Initialize();
@@ -55,7 +58,7 @@ public class StartUpCode : Component
 
     protected override void OnFocusChanged(bool focused)
     {
-        if (App.IsEditor) return;
+        if (App.IsEditor || pDuplicate) return;
         if (!Data.pause && Data.scene == "Level" && MissionManager.missionInProgress) Scripts.levelScript?.PauseGame();
     }
 }

@@ -1,0 +1,153 @@
+using System.Text.Json;
+using Ironclad.Desktop;
+using Ironclad.Platform;
+
+namespace Ironclad.Tests.Boot;
+
+/// <summary>The ironclad program as a user runs it: options, preferences file, exit codes and statistics.</summary>
+[Collection("Engine")]
+public class ProgramTests : IDisposable
+{
+    readonly string pDir = Path.Combine(Path.GetTempPath(), "ironclad-run-" + Guid.NewGuid().ToString("N"));
+    string PrefsPath => Path.Combine(pDir, "prefs.json");
+    string LogPath => Path.Combine(pDir, "run.log");
+
+    public ProgramTests() => Directory.CreateDirectory(pDir);
+    public void Dispose() { try { Directory.Delete(pDir, true); } catch (IOException) { } }
+
+    (int Code, string Out, string Err, string Log) Run(params string[] args)
+    {
+        var all = new List<string> { "--headless", "--log", LogPath };
+        all.AddRange(args);
+        if (!all.Contains("--frames")) { all.Add("--frames"); all.Add("20"); }
+        var cl = CommandLine.Parse(all.ToArray());
+        var o = new StringWriter(); var e = new StringWriter();
+        int code = Program.Run(cl, o, e);
+        return (code, o.ToString(), e.ToString(), File.Exists(LogPath) ? File.ReadAllText(LogPath) : "");
+    }
+
+    string Save() => new FilePrefs(PrefsPath).Get("Save") ?? "";
+
+    void WriteSave(string text) { var p = new FilePrefs(PrefsPath); p.Set("Save", text); p.Flush(); }
+
+    [Fact]
+    public void TheSaveIsWrittenOnTheFirstRunAndLoadedOnTheNext()
+    {
+        var first = Run("--prefs", PrefsPath);
+        Assert.Equal(0, first.Code);
+        Assert.Contains("[UserData] Loading: failed.", first.Log);
+        Assert.StartsWith("VersionNumber 1.0a\r\n", Save());
+        var second = Run("--prefs", PrefsPath);
+        Assert.Contains("[UserData] Loaded: ", second.Log);
+        Assert.DoesNotContain("[UserData] Loading: failed.", second.Log);
+    }
+
+    [Theory]
+    [InlineData("VersionNumber 0.9z\r\nCash 50\r\n", "Version number did not match. Should be 1.0a but is 0.9z")]
+    [InlineData("garbage [[[\r\n", "could not be read")]
+    public void AnUnusableSaveIsResetAndTheGameStarts(string saved, string logged)
+    {
+        WriteSave(saved);
+        var r = Run("--prefs", PrefsPath, "--stats", "-");
+        Assert.Equal(0, r.Code);
+        Assert.Contains(logged, r.Log);
+        Assert.Contains("\"scene\": \"Game\"", r.Out);
+        Assert.StartsWith("VersionNumber 1.0a\r\n", Save());
+    }
+
+    [Fact]
+    public void ASaveWithTheWrongKindIsReset()
+    {
+        Run("--prefs", PrefsPath);
+        WriteSave(Save().Replace("Cash 0", "Cash 1.5"));
+        var r = Run("--prefs", PrefsPath);
+        Assert.Contains("Cash", r.Log.Split('\n').First(l => l.StartsWith("ERROR:")));
+        Assert.Contains("Cash 0\r\n", Save());
+    }
+
+    [Fact]
+    public void ASaveMissingOneNameKeepsTheRest()
+    {
+        Run("--prefs", PrefsPath);
+        var text = Save().Replace("Cash 0", "Cash 250");
+        text = string.Join("\r\n", text.Split("\r\n").Where(l => !l.StartsWith("Highscore ")));
+        WriteSave(text);
+        var r = Run("--prefs", PrefsPath);
+        Assert.Contains("[UserData] Loading: Property Highscore not found in loaded text", r.Log);
+        Assert.Equal(250, GameData.cash);      // the saved value is used
+        Assert.Equal(0, GameData.highscore);   // the missing one takes the globals-text value
+    }
+
+    [Fact]
+    public void StatsReportTheRun()
+    {
+        var r = Run("--fresh", "--frames", "120", "--stats", "-");
+        using var doc = JsonDocument.Parse(r.Out);
+        var s = doc.RootElement;
+        Assert.Equal(120, s.GetProperty("frames").GetInt32());
+        Assert.Equal("Game", s.GetProperty("scene").GetString());
+        Assert.Equal("Menu", s.GetProperty("dataScene").GetString());
+        Assert.Equal(0, s.GetProperty("logErrors").GetInt32());
+        foreach (var key in new[] { "gameSeconds", "meanFrameMs", "worstFrameMs", "allocatedBytesPerFrame", "mission", "logWarnings" })
+            Assert.True(s.TryGetProperty(key, out _), key);
+        Assert.InRange(s.GetProperty("gameSeconds").GetDouble(), 1.99, 2.01);
+    }
+
+    [Fact]
+    public void BadContentStopsWithOneLineNamingFileLineAndKey()
+    {
+        string content = Path.Combine(pDir, "content");
+        CopyDir(GameBoot.ContentRoot, content);
+        string g = Path.Combine(content, "Settings", "Globals.txt");
+        File.WriteAllText(g, File.ReadAllText(g).Replace("SFXVolume 1.0", "SFXVolume 1"));
+        var r = Run("--fresh", "--content", content);
+        Assert.Equal(2, r.Code);
+        Assert.Matches(@"ironclad: Settings/Globals\.txt:\d+: SFXVolume: Got uninitialized float", r.Err.Trim());
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frobnicate" }, "unknown option \"--frobnicate\"")]
+    [InlineData(new[] { "--headless" }, "--headless needs --frames N or --seconds S")]
+    [InlineData(new[] { "--mission", "x" }, "option --mission needs a whole number")]
+    [InlineData(new[] { "--set", "Cash" }, "--set needs Key=Value")]
+    public void BadOptionsAreRefused(string[] args, string message)
+    {
+        var e = Assert.Throws<ArgumentException>(() => CommandLine.Parse(args));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheWindowBuildSaysSoAndExitsTwo()
+    {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY"), wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            var e = new StringWriter();
+            int code = Program.Run(CommandLine.Parse(new[] { "--frames", "5" }), new StringWriter(), e);
+            Assert.Equal(2, code);
+            Assert.Single(e.ToString().Trim().Split('\n'));
+            Assert.Contains("no display", e.ToString());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+    }
+
+    [Fact]
+    public void SetOverridesAGlobalForTheRun()
+    {
+        var r = Run("--fresh", "--set", "Quality=Fastest");
+        Assert.Contains("[Options] SetVisuals quality: Fastest", r.Log);
+    }
+
+    static void CopyDir(string from, string to)
+    {
+        foreach (var d in Directory.GetDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(d.Replace(from, to));
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from, "*", SearchOption.AllDirectories)) File.Copy(f, f.Replace(from, to), true);
+    }
+}
