@@ -73,7 +73,7 @@ public static class Program
             }
             var inputJson = resources.ReadFile("Settings/Input.json");
             if (inputJson != null) options.InputMap = InputMap.FromJson(AssetLoaders.DecodeText(inputJson));
-            if (!cl.Headless) WindowBackends.Apply(options, 1280, 720);
+            if (!cl.Headless) WindowBackends.Apply(options, 1280, 720, keepInput: cl.Script != null);
 
             GameSetup.Prepare();
             engine = new Engine(options) { FatalErrors = IsContentError };

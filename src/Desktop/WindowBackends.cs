@@ -1,4 +1,5 @@
 using Ironclad.Platform;
+using Ironclad.Platform.Raylib;
 
 namespace Ironclad.Desktop;
 
@@ -6,14 +7,16 @@ namespace Ironclad.Desktop;
 public static class WindowBackends
 {
     /// <summary>True when a display server can be reached; decided without touching the window library.</summary>
-    public static bool DisplayAvailable()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-    }
+    public static bool DisplayAvailable() => RaylibWindow.DisplayAvailable();
 
-    public static void Apply(EngineOptions o, int width, int height)
+    /// <summary>Opens the window and puts the Raylib backends into the options. A scripted input, when given, is kept.</summary>
+    public static void Apply(EngineOptions o, int width, int height, bool keepInput)
     {
-        throw new NotSupportedException("the window build is not available yet; run with --headless");
+        var window = new RaylibWindow(width, height);
+        o.Window = window;
+        o.Renderer = new RaylibRenderer(window);
+        if (!keepInput) o.Input = new RaylibInput();
+        o.Audio = new RaylibAudioDevice();
+        o.Clock = new StopwatchClock();
     }
 }

@@ -3,6 +3,8 @@ namespace Ironclad.Platform;
 /// <summary>Something drawn on its object's pose, with materials in slots.</summary>
 public abstract class Renderer : Component
 {
+    internal int pViewIndex = -1;
+
     public List<Material> Materials { get; set; } = new();
 
     /// <summary>Slot 0.</summary>
@@ -17,8 +19,13 @@ public abstract class Renderer : Component
     public abstract Bounds LocalBounds { get; }
     /// <summary>World-space axis-aligned bounds.</summary>
     public Bounds Bounds => LocalBounds.Transformed(Object.LocalToWorld);
+    /// <summary>The geometry a backend draws for this renderer, or null.</summary>
+    public virtual MeshAsset? DrawnMesh => null;
 
-    protected internal override void OnCloned(Component original, CloneMap map) { Materials = new List<Material>(Materials); }
+    protected internal override void OnCloned(Component original, CloneMap map) { Materials = new List<Material>(Materials); pViewIndex = -1; }
+    protected internal override void OnEnable() => RenderSystem.Of(Object.Engine)?.AddRenderer(this);
+    protected internal override void OnDisable() => RenderSystem.Of(Object.Engine)?.RemoveRenderer(this);
+    protected internal override void OnDestroy() => RenderSystem.Of(Object.Engine)?.RemoveRenderer(this);
 }
 
 /// <summary>Draws a mesh.</summary>
@@ -28,4 +35,17 @@ public sealed class MeshRenderer : Renderer
     /// <summary>Static scenery that a backend may merge or instance.</summary>
     public bool Static { get; set; }
     public override Bounds LocalBounds => Mesh?.Bounds ?? default;
+    public override MeshAsset? DrawnMesh => Mesh;
+}
+
+/// <summary>
+/// A mesh bound to bone objects. Characters are rigid parts on their bone objects, so this draws its mesh on its own
+/// object's pose like a <see cref="MeshRenderer"/>; the bones are kept for the game to read.
+/// </summary>
+public sealed class SkinnedMeshRenderer : Renderer
+{
+    public MeshAsset? Mesh { get; set; }
+    public List<SceneObject> Bones { get; set; } = new();
+    public override Bounds LocalBounds => Mesh?.Bounds ?? default;
+    public override MeshAsset? DrawnMesh => Mesh;
 }

@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace Ironclad.Platform;
+
+/// <summary>
+/// What one camera sees this frame: the enabled renderers with a mesh on a layer of its culling mask, within the
+/// per-layer cull distance and inside the view volume. Backends draw from it; it is filled without a device.
+/// </summary>
+public sealed class RenderView
+{
+    readonly List<Renderer> pVisible = new();
+    readonly List<ParticleEmitter> pEmitters = new();
+
+    public Camera? Camera { get; private set; }
+    /// <summary>Camera position and view direction in world space.</summary>
+    public Vector3 Eye { get; private set; }
+    public Vector3 Forward { get; private set; }
+    /// <summary>The far distance used: the camera's far plane, capped by the draw distance passed in.</summary>
+    public float Far { get; private set; }
+    public float Aspect { get; private set; }
+    public IReadOnlyList<Renderer> Visible => pVisible;
+    /// <summary>Enabled emitters with live particles on a layer the camera draws.</summary>
+    public IReadOnlyList<ParticleEmitter> Emitters => pEmitters;
+
+    /// <summary>Walks the renderers of the camera's engine. <paramref name="drawDistance"/> caps every distance (quality preset).</summary>
+    public void Build(Camera camera, float drawDistance = float.PositiveInfinity)
+    {
+        pVisible.Clear();
+        pEmitters.Clear();
+        Camera = camera;
+        var rs = RenderSystem.Of(camera.Object.Engine);
+        if (rs == null) return;
+        var co = camera.Object;
+        var toLocal = co.WorldToLocal;
+        Eye = co.Position;
+        Forward = co.Forward;
+        Far = MathF.Min(camera.Far, drawDistance);
+        Aspect = camera.Aspect;
+        var mask = camera.CullingMask;
+        bool ortho = camera.Orthographic;
+        float tanY = MathF.Tan(camera.FieldOfView * Mathx.Deg2Rad / 2), tanX = tanY * Aspect;
+        float secY = MathF.Sqrt(1 + tanY * tanY), secX = MathF.Sqrt(1 + tanX * tanX);
+        float halfH = camera.OrthographicSize, halfW = halfH * Aspect;
+        float near = camera.Near;
+        var all = rs.pRenderers;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            if (!r.ActiveAndEnabled || r.DrawnMesh == null) continue;
+            var o = r.Object;
+            int layer = o.Layer;
+            if (!mask.Has(layer)) continue;
+            var b = r.Bounds;
+            float radius = b.Extents.Length();
+            var c = Vector3.Transform(b.Center, toLocal);
+            float limit = MathF.Min(camera.CullDistance(layer), Far);
+            float dist = camera.SphericalCulling ? Vector3.Distance(b.Center, Eye) : c.Z;
+            if (dist - radius > limit) continue;
+            // view volume: a sphere test against the side planes
+            if (c.Z + radius < near) continue;
+            if (ortho)
+            {
+                if (MathF.Abs(c.X) - radius > halfW || MathF.Abs(c.Y) - radius > halfH) continue;
+            }
+            else
+            {
+                if ((MathF.Abs(c.X) - tanX * c.Z) / secX > radius) continue;
+                if ((MathF.Abs(c.Y) - tanY * c.Z) / secY > radius) continue;
+            }
+            pVisible.Add(r);
+        }
+        var em = rs.pEmitters;
+        for (int i = 0; i < em.Count; i++)
+        {
+            var e = em[i];
+            if (e.ParticleCount > 0 && e.ActiveAndEnabled && mask.Has(e.Object.Layer)) pEmitters.Add(e);
+        }
+    }
+
+    public bool Contains(Renderer r) => pVisible.Contains(r);
+}
