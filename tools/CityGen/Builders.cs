@@ -191,8 +191,9 @@ public static class Builders
             m.Add(new Node("Units").At(cx, 0, cz));
             m.Add(new Node("Misc").At(cx, 0, cz));
             m.Add(new Node("Traffic").At(cx, 0, cz));
-            m.Add(new Node("HiddenPackage") { Position = aPlacement.HiddenPackages[mission] });
-            m.Add(new Node("Spawners").At(cx, 0, cz));
+            m.Add(new Node("HiddenPackage") { Position = aPlacement.HiddenPackages[mission] }.With(new Spawner("PickUpHiddenPackageSpawner")));
+            // the mission's level spawners come from the mission generator's file
+            m.Add(new Node("Spawners").At(cx, 0, cz).Add(Node.Include("Scenes/Missions/Mission" + mission + ".json")));
             holder.Add(m);
         }
         return holder;

@@ -90,6 +90,19 @@ public sealed class DirectionalLight(double[] aColor, double aIntensity) : Compo
     }
 }
 
+/// <summary>A spawner placed in the level; the name is a key of the shared "Spawners" section.</summary>
+public sealed class Spawner(string aSpawner) : Component
+{
+    public override void Write(JsonOut aOut)
+    {
+        var w = aOut.W;
+        w.WriteStartObject();
+        w.WriteString("type", "Spawner");
+        w.WriteString("spawner", aSpawner);
+        w.WriteEndObject();
+    }
+}
+
 /// <summary>One scene object. Layers are written only where they differ from the parent's.</summary>
 public sealed class Node(string aName)
 {
@@ -103,6 +116,10 @@ public sealed class Node(string aName)
     public V3 Scale { get; set; } = V3.One;
     public List<Component> Components { get; } = [];
     public List<Node> Children { get; } = [];
+    /// <summary>When set, this entry is an include of another scene file whose roots become children here.</summary>
+    public string? IncludeFile { get; set; }
+
+    public static Node Include(string aFile) => new("include") { IncludeFile = aFile };
 
     public Node At(double aX, double aY, double aZ)
     {
@@ -163,6 +180,12 @@ public sealed class Node(string aName)
     {
         var w = aOut.W;
         w.WriteStartObject();
+        if (IncludeFile != null)
+        {
+            w.WriteString("include", IncludeFile);
+            w.WriteEndObject();
+            return;
+        }
         w.WriteString("name", Name);
         string? layer = Layer ?? aParentLayer;
         if (Layer != null && Layer != aParentLayer)

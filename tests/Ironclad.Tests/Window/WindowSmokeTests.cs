@@ -13,7 +13,7 @@ public class WindowSmokeTests
     }
 
     [Fact]
-    public void TheWindowBuildDrawsAndSavesAScreenshot()
+    public async Task TheWindowBuildDrawsAndSavesAScreenshot()
     {
         var xvfb = Which("xvfb-run");
         if (xvfb == null || !OperatingSystem.IsLinux())
@@ -38,9 +38,11 @@ public class WindowSmokeTests
             using var p = Process.Start(psi)!;
             var err = p.StandardError.ReadToEndAsync();
             var output = p.StandardOutput.ReadToEndAsync();
-            Assert.True(p.WaitForExit(180_000), "the program did not finish in three minutes");
-            Assert.True(p.ExitCode == 0, "exit " + p.ExitCode + ": " + err.Result + output.Result);
-            Assert.True(File.Exists(shot), "no screenshot; " + err.Result);
+            using var cts = new CancellationTokenSource(TimeSpan.FromMinutes(3));
+            await p.WaitForExitAsync(cts.Token);
+            string errText = await err, outText = await output;
+            Assert.True(p.ExitCode == 0, "exit " + p.ExitCode + ": " + errText + outText);
+            Assert.True(File.Exists(shot), "no screenshot; " + errText);
             var (w, h, rgb) = PngCheck.Read(shot);
             Assert.Equal(1280, w);
             Assert.Equal(720, h);

@@ -1,0 +1,9 @@
+// Minimal stand-in: only what mission set-up needs; replaced when its own work lands.
+// Extension methods, so that the interface work's own Results and GameOver (instance methods) take over without a clash.
+namespace Ironclad;
+
+public static class InterfaceScriptStandIn
+{
+    public static void Results(this InterfaceScript anInterface) { }
+    public static void GameOver(this InterfaceScript anInterface) { }
+}

@@ -1,0 +1,435 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+// Writes the thirty missions' level spawners (content/Scenes/Missions/Mission<N>.json) and the "Missions" and
+// "Spawners" blocks of content/Settings/SharedData.txt from one seed. Only the text between "Missions_Begin" and
+// "Missions_End" and between "Spawners_Begin" and "Spawners_End" is replaced; the rest of that file is left as it is.
+// Usage: dotnet run --project tools/MissionGen -c Release -- <repo-root> [--seed N]
+
+namespace Ironclad.Tools.MissionGen;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length < 1 || !Directory.Exists(Path.Combine(args[0], "content")))
+        {
+            Console.Error.WriteLine("usage: MissionGen <repo-root> [--seed N]   (the root must contain content/)");
+            return 2;
+        }
+        string root = Path.GetFullPath(args[0]);
+        ulong seed = 20_250_921;
+        for (int i = 1; i < args.Length; i++)
+        {
+            if (args[i] == "--seed" && i + 1 < args.Length && ulong.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out ulong s))
+            {
+                seed = s;
+                i++;
+            }
+            else
+            {
+                Console.Error.WriteLine("MissionGen: unknown argument \"" + args[i] + "\"");
+                return 2;
+            }
+        }
+
+        var groupOrigins = Level.SpawnerGroupOrigins(Path.Combine(root, "content", "Scenes", "Missions.json"));
+        var spawnerLines = new StringBuilder();
+        Campaign.WriteDropSpawners(spawnerLines);
+        var missionLines = new StringBuilder();
+        string missionsFolder = Path.Combine(root, "content", "Scenes", "Missions");
+        Directory.CreateDirectory(missionsFolder);
+        int placed = 0;
+        foreach (var m in Campaign.Missions)
+        {
+            var rng = Rng.Stream(seed, "Mission" + m.Number.ToString(CultureInfo.InvariantCulture));
+            var spawners = Placement.Place(m, rng);
+            groupOrigins.TryGetValue(m.Number, out var origin);
+            File.WriteAllText(Path.Combine(missionsFolder, "Mission" + m.Number.ToString(CultureInfo.InvariantCulture) + ".json"),
+                Level.MissionFile(spawners, origin), new UTF8Encoding(false));
+            missionLines.Append(Campaign.MissionLine(m, spawners));
+            Campaign.WriteLevelSpawners(spawnerLines, m, spawners);
+            placed += spawners.Count;
+            Console.WriteLine("Mission" + m.Number.ToString(CultureInfo.InvariantCulture) + ": " + spawners.Count.ToString(CultureInfo.InvariantCulture)
+                + " spawners, " + spawners.Where(p => p.Spec.Counts).Sum(p => p.Spec.Amount).ToString(CultureInfo.InvariantCulture)
+                + " toward " + m.Amount.ToString(CultureInfo.InvariantCulture) + " " + m.Target);
+        }
+
+        string sharedPath = Path.Combine(root, "content", "Settings", "SharedData.txt");
+        string shared = File.ReadAllText(sharedPath);
+        shared = Blocks.Replace(shared, "Missions", missionLines.ToString());
+        shared = Blocks.Replace(shared, "Spawners", spawnerLines.ToString());
+        File.WriteAllText(sharedPath, shared, new UTF8Encoding(false));
+        Console.WriteLine("30 missions, " + placed.ToString(CultureInfo.InvariantCulture) + " level spawners");
+        return 0;
+    }
+}
+
+/// <summary>SplitMix64: the same files on every machine and every run.</summary>
+public sealed class Rng
+{
+    ulong pState;
+
+    public Rng(ulong aSeed) => pState = aSeed;
+
+    /// <summary>An independent stream per mission, so that changing one mission does not move the others.</summary>
+    public static Rng Stream(ulong aSeed, string aName)
+    {
+        ulong h = 14695981039346656037UL;
+        foreach (char c in aName)
+        {
+            h ^= c;
+            h *= 1099511628211UL;
+        }
+        return new Rng(aSeed ^ h);
+    }
+
+    public ulong NextULong()
+    {
+        ulong z = pState += 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return z ^ (z >> 31);
+    }
+
+    /// <summary>Uniform in [0, 1).</summary>
+    public double NextDouble() => (NextULong() >> 11) * (1.0 / (1UL << 53));
+
+    public double Range(double aMin, double aMax) => aMin + (aMax - aMin) * NextDouble();
+
+    /// <summary>Whole number in [aMin, aMaxExclusive).</summary>
+    public int Range(int aMin, int aMaxExclusive) => aMin + (int)(NextULong() % (ulong)(aMaxExclusive - aMin));
+}
+
+/// <summary>One kind of level spawner of a mission: what it makes and how many such spawners there are.</summary>
+public sealed record SpawnerSpec(string Label, SpawnKind Kind, string SubType, int Spawners, int Amount, double Interval, bool Counts);
+
+public enum SpawnKind { Enemy, Vehicle, Boss }
+
+public sealed record Mission(int Number, string Target, int Amount, string Style, int CentreX, int CentreZ, bool OnFoot, SpawnerSpec[] Specs);
+
+/// <summary>A placed spawner: its settings name, spec and world pose.</summary>
+public sealed record Placed(string Name, SpawnerSpec Spec, double X, double Y, double Z, double Yaw, double Range);
+
+public static class Campaign
+{
+    static SpawnerSpec E(string aLabel, string aSubType, int aSpawners, int anAmount, double anInterval, bool aCounts = true) =>
+        new(aLabel, SpawnKind.Enemy, aSubType, aSpawners, anAmount, anInterval, aCounts);
+
+    static SpawnerSpec V(string aLabel, string aSubType, int aSpawners, int anAmount, double anInterval, bool aCounts = true) =>
+        new(aLabel, SpawnKind.Vehicle, aSubType, aSpawners, anAmount, anInterval, aCounts);
+
+    static SpawnerSpec B(string aLabel, string aSubType) => new(aLabel, SpawnKind.Boss, aSubType, 1, 1, 1.0, true);
+
+    // Counts: the spawner's objects are the mission's target (its amounts add up to at least the target amount).
+    public static readonly Mission[] Missions =
+    {
+        new(1, "Enemy", 10, "Level1", 0, 0, true, new[] { E("Suit", "EnemySuit", 3, 4, 3.0) }),
+        new(2, "Enemy", 15, "Level2", 90, 0, true, new[] { E("Suit", "EnemySuit", 2, 5, 3.0), E("Swat", "EnemySwat", 2, 4, 3.5) }),
+        new(3, "Enemy", 20, "Level3", -90, 90, true, new[] { E("Swat", "EnemySwat", 4, 6, 3.0) }),
+        new(4, "Enemy", 25, "Level4", 180, 180, true, new[] { E("Swat", "EnemySwat", 2, 6, 3.0), E("Soldier", "EnemySoldier", 3, 6, 3.0) }),
+        new(5, "Enemy", 30, "Level5", -180, -90, true, new[] { E("Soldier", "EnemySoldier", 3, 7, 2.5), E("Armored", "EnemyArmored", 2, 8, 3.5) }),
+        new(6, "Traffic", 8, "Level1", 0, 180, false, new[] { V("Taxi", "TrafficTaxi", 2, 3, 8.0), V("Sedan", "TrafficSedan", 2, 3, 8.0), E("Suit", "EnemySuit", 2, 3, 4.0, false) }),
+        new(7, "RedBarrel", 10, "Level2", 270, 0, false, new[] { E("Suit", "EnemySuit", 2, 4, 4.0, false), E("Swat", "EnemySwat", 2, 4, 4.0, false) }),
+        new(8, "Tank", 2, "Level6", -270, 180, false, new[] { V("Tank", "Tank", 3, 1, 10.0), E("Soldier", "EnemySoldier", 2, 5, 3.0, false) }),
+        new(9, "Unit", 6, "Level3", 180, -180, false, new[] { V("Truck", "ArmyTruck", 2, 2, 10.0), V("SwatVan", "SwatVan", 2, 1, 12.0), V("Tank", "Tank", 1, 1, 12.0), V("Heli", "Helicopter", 1, 1, 15.0), E("Soldier", "EnemySoldier", 2, 5, 3.0, false) }),
+        new(10, "EnemyVixen", 1, "Level4", 0, 270, false, new[] { B("BossVixen", "EnemyVixen"), E("Suit", "EnemySuit", 2, 4, 4.0, false), E("Swat", "EnemySwat", 2, 4, 4.0, false) }),
+        new(11, "Enemy", 40, "Level5", -90, -270, false, new[] { E("Suit", "EnemySuit", 2, 6, 2.5), E("Swat", "EnemySwat", 2, 7, 2.5), E("Soldier", "EnemySoldier", 2, 7, 2.5), E("Armored", "EnemyArmored", 1, 6, 3.5) }),
+        new(12, "Helicopter", 3, "Level1", 270, 270, false, new[] { V("Heli", "Helicopter", 2, 2, 15.0), E("Soldier", "EnemySoldier", 2, 5, 3.0, false) }),
+        new(13, "Building", 3, "Level2", -270, -270, false, new[] { E("Soldier", "EnemySoldier", 3, 5, 3.0, false), V("Truck", "ArmyTruck", 1, 1, 20.0, false) }),
+        new(14, "Traffic", 15, "Level6", 90, -90, false, new[] { V("Bus", "TrafficBus", 2, 2, 9.0), V("Van", "TrafficVan", 2, 3, 8.0), V("Police", "TrafficPolice", 2, 2, 8.0), V("Truck", "TrafficTruck", 2, 2, 10.0), E("Swat", "EnemySwat", 2, 4, 4.0, false) }),
+        new(15, "Turret", 4, "Level3", -180, 270, false, new[] { V("Turret", "Turret", 5, 1, 2.0), E("Soldier", "EnemySoldier", 2, 6, 3.0, false) }),
+        new(16, "Enemy", 50, "Level4", 270, -270, false, new[] { E("Swat", "EnemySwat", 3, 7, 2.5), E("Soldier", "EnemySoldier", 3, 7, 2.5), E("Armored", "EnemyArmored", 2, 8, 3.0) }),
+        new(17, "MammothTank", 1, "Level5", -360, 0, false, new[] { V("Mammoth", "MammothTank", 1, 1, 3.0), V("Tank", "Tank", 2, 1, 15.0, false), E("Soldier", "EnemySoldier", 2, 6, 3.0, false) }),
+        new(18, "Apache", 2, "Level1", 360, 90, false, new[] { V("Apache", "Apache", 3, 1, 8.0), E("Armored", "EnemyArmored", 2, 4, 4.0, false) }),
+        new(19, "Unit", 12, "Level2", 0, -180, false, new[] { V("Truck", "ArmyTruck", 2, 3, 9.0), V("Cloth", "ArmyTruckCloth", 2, 2, 10.0), V("SwatVan", "SwatVan", 2, 2, 10.0), V("Limo", "Limousine", 1, 2, 12.0), V("Tank", "Tank", 1, 1, 12.0), E("Swat", "EnemySwat", 2, 5, 3.0, false) }),
+        new(20, "EnemyJuggernaut", 1, "Level6", -90, 180, false, new[] { B("BossJuggernaut", "EnemyJuggernaut"), E("Soldier", "EnemySoldier", 2, 5, 3.5, false), E("Armored", "EnemyArmored", 2, 4, 4.0, false) }),
+        new(21, "Enemy", 60, "Level3", 180, 90, false, new[] { E("Suit", "EnemySuit", 2, 8, 2.0), E("Swat", "EnemySwat", 3, 8, 2.0), E("Soldier", "EnemySoldier", 3, 8, 2.5), E("Armored", "EnemyArmored", 2, 6, 3.0) }),
+        new(22, "Building", 6, "Level4", 90, 270, false, new[] { E("Soldier", "EnemySoldier", 3, 6, 3.0, false), E("Armored", "EnemyArmored", 2, 4, 4.0, false), V("Tank", "Tank", 1, 1, 20.0, false) }),
+        new(23, "Tank", 5, "Level5", -180, 0, false, new[] { V("Tank", "Tank", 4, 2, 12.0), E("Soldier", "EnemySoldier", 2, 6, 3.0, false) }),
+        new(24, "Traffic", 25, "Level1", 0, 90, false, new[] { V("Taxi", "TrafficTaxi", 2, 3, 6.0), V("Sedan", "TrafficSedan", 2, 3, 6.0), V("Hatch", "TrafficHatchback", 2, 3, 6.0), V("Sport", "TrafficSportsCar", 1, 3, 7.0), V("School", "TrafficSchoolBus", 1, 2, 10.0), V("Delivery", "TrafficDeliveryTruck", 1, 3, 8.0), V("Gas", "TrafficTruckGasTrailer", 1, 2, 12.0), V("Trailer", "TrafficTruckTrailer", 1, 2, 12.0) }),
+        new(25, "F22", 3, "Level2", 270, 180, false, new[] { V("Jet", "F22", 2, 2, 20.0), E("Armored", "EnemyArmored", 2, 5, 3.5, false) }),
+        new(26, "Enemy", 80, "Level6", -270, 90, false, new[] { E("Suit", "EnemySuit", 2, 10, 2.0), E("Swat", "EnemySwat", 3, 9, 2.0), E("Soldier", "EnemySoldier", 3, 10, 2.0), E("Armored", "EnemyArmored", 3, 8, 2.5) }),
+        new(27, "Unit", 20, "Level3", 90, 180, false, new[] { V("Truck", "ArmyTruck", 2, 4, 8.0), V("SwatVan", "SwatVan", 2, 3, 9.0), V("Tank", "Tank", 2, 2, 12.0), V("Heli", "Helicopter", 2, 2, 15.0), V("Apache", "Apache", 1, 2, 18.0), V("Van", "Van", 1, 3, 9.0), E("Armored", "EnemyArmored", 2, 5, 3.0, false) }),
+        new(28, "MissileTurret", 4, "Level4", -360, -180, false, new[] { V("Missile", "MissileTurret", 5, 1, 2.0), V("Gun", "Turret", 2, 1, 2.0, false), E("Soldier", "EnemySoldier", 2, 6, 3.0, false) }),
+        new(29, "Enemy", 100, "Level5", 180, 0, false, new[] { E("Suit", "EnemySuit", 2, 10, 1.5), E("Swat", "EnemySwat", 3, 12, 1.5), E("Soldier", "EnemySoldier", 3, 12, 1.5), E("Armored", "EnemyArmored", 3, 10, 2.0) }),
+        new(30, "EnemyBigBoss", 1, "Level6", 0, 0, false, new[] { B("BigBoss", "EnemyBigBoss"), E("Soldier", "EnemySoldier", 2, 6, 3.0, false), E("Armored", "EnemyArmored", 2, 6, 3.0, false) }),
+    };
+
+    // Score a kill or destruction is expected to be worth (the "score" keys of Characters, Vehicles and
+    // Destructibles are set there; these are the figures the targets were tuned against).
+    static int ExpectedScore(string aTarget) => aTarget switch
+    {
+        "EnemySuit" => 100,
+        "EnemySwat" => 150,
+        "EnemySoldier" => 200,
+        "EnemyArmored" => 300,
+        "EnemyVixen" => 5000,
+        "EnemyJuggernaut" => 8000,
+        "EnemyBigBoss" => 12000,
+        "RedBarrel" => 150,
+        "Building" => 2500,
+        "Tank" => 1500,
+        "MammothTank" => 5000,
+        "Helicopter" => 1500,
+        "Apache" => 2500,
+        "F22" => 3000,
+        "Turret" => 1000,
+        "MissileTurret" => 1500,
+        "ArmyTruck" => 800,
+        "ArmyTruckCloth" => 800,
+        "SwatVan" => 800,
+        "Limousine" => 600,
+        "Van" => 500,
+        _ when aTarget.StartsWith("Traffic", StringComparison.Ordinal) => 400,
+        _ => 200,
+    };
+
+    /// <summary>"Missions" entry of one mission: target, amount, time to beat, score to beat and ambient style.</summary>
+    public static string MissionLine(Mission m, List<Placed> aSpawners)
+    {
+        // Time: the way from the hero's start, then the slowest spawner's whole output, then a margin per target.
+        double dx = m.CentreX - 0.0, dz = m.CentreZ - -20.0;
+        double travel = Math.Sqrt(dx * dx + dz * dz) / (m.OnFoot ? 6.0 : 12.0);
+        double longest = aSpawners.Where(p => p.Spec.Counts).Select(p => p.Spec.Amount * p.Spec.Interval).DefaultIfEmpty(0.0).Max();
+        double perTarget = m.Target switch
+        {
+            "Enemy" => 1.5,
+            "Traffic" => 4.0,
+            "Building" => 25.0,
+            "RedBarrel" => 6.0,
+            _ when m.Target.StartsWith("Enemy", StringComparison.Ordinal) => 90.0,
+            _ => 12.0,
+        };
+        double seconds = travel + longest + m.Amount * perTarget + 45.0;
+        int targetTime = (int)(Math.Ceiling(seconds / 15.0) * 15.0) * 1000;
+
+        // Score: the target's own worth plus a fifth more, which asks for some extra destruction on the way.
+        double worth;
+        if (m.Target == "Enemy" || m.Target == "Traffic" || m.Target == "Unit")
+        {
+            var counted = aSpawners.Where(p => p.Spec.Counts).ToList();
+            double mean = counted.Sum(p => p.Spec.Amount * (double)ExpectedScore(p.Spec.SubType)) / counted.Sum(p => p.Spec.Amount);
+            worth = m.Amount * mean;
+        }
+        else
+        {
+            worth = m.Amount * (double)ExpectedScore(m.Target);
+        }
+        int targetScore = (int)(Math.Round(worth * 1.2 / 250.0) * 250.0);
+
+        return "    Mission" + I(m.Number) + " [#target:" + m.Target + ",#targetAmount:" + I(m.Amount)
+            + ",#targetTime:" + I(targetTime) + ",#targetScore:" + I(targetScore) + ",#ambientStyle:" + m.Style + "]\r\n";
+    }
+
+    /// <summary>Spawners that characters, vehicles and destructibles name in their drop lists, and the boss of the last mission.</summary>
+    public static void WriteDropSpawners(StringBuilder sb)
+    {
+        sb.Append("    // Dropped by what is destroyed (reinforcements and rewards); they work at once where they are made\r\n");
+        Enemy(sb, "EnemySuitSpawner", "EnemySuit", 2, 1.5, 60.0);
+        Enemy(sb, "EnemySwatSpawner", "EnemySwat", 3, 1.5, 60.0);
+        Enemy(sb, "EnemySoldierSpawner", "EnemySoldier", 3, 1.5, 60.0);
+        Enemy(sb, "EnemyArmoredSpawner", "EnemyArmored", 2, 2.0, 60.0);
+        foreach (var (name, kind) in new[]
+        {
+            ("PickUpHealthSmallSpawner", "HealthSmall"), ("PickUpHealthBigSpawner", "HealthBig"), ("PickUpWeaponSpawner", "Weapon"),
+            ("PickUpExplosiveSpawner", "Explosive"), ("PickUpCashSmallSpawner", "CashSmall"), ("PickUpCashMediumSpawner", "CashMedium"),
+            ("PickUpCashBigSpawner", "CashBig"),
+        })
+            sb.Append("    ").Append(name).Append(" [#type:PickUp,#subType:").Append(kind).Append(",#interval:0.05,#amount:1,#range:1000.0,#rotation:None]\r\n");
+        sb.Append("    // The hidden package appears when the hero comes near its spot\r\n");
+        sb.Append("    PickUpHiddenPackageSpawner [#type:PickUp,#subType:HiddenPackage,#interval:0.1,#amount:1,#range:25.0,#rotation:None]\r\n");
+        sb.Append("    TrafficSpawner [#type:Vehicle,#subType:TrafficSedan,#interval:0.5,#amount:1,#range:200.0,#minMaxOffset:[1.0,2.0],#rotation:GameObject]\r\n");
+    }
+
+    static void Enemy(StringBuilder sb, string aName, string aSubType, int anAmount, double anInterval, double aRange) =>
+        sb.Append("    ").Append(aName).Append(" [#type:Enemy,#subType:").Append(aSubType).Append(",#interval:").Append(F(anInterval))
+            .Append(",#amount:").Append(I(anAmount)).Append(",#range:").Append(F(aRange)).Append(",#minMaxOffset:[2.0,4.0],#rotation:Offset]\r\n");
+
+    /// <summary>The "Spawners" entries of one mission's level spawners.</summary>
+    public static void WriteLevelSpawners(StringBuilder sb, Mission m, List<Placed> aSpawners)
+    {
+        sb.Append("    // Mission ").Append(I(m.Number)).Append(": ").Append(m.Target).Append(' ').Append(I(m.Amount)).Append("\r\n");
+        foreach (var p in aSpawners)
+        {
+            var s = p.Spec;
+            string type = s.Kind == SpawnKind.Vehicle ? "Vehicle" : "Enemy";
+            string offset = s.Kind switch
+            {
+                SpawnKind.Vehicle => "[1.0,2.0]",
+                SpawnKind.Boss => "[0.0,0.0]",
+                _ => "[3.0,4.0]",
+            };
+            sb.Append("    ").Append(p.Name).Append(" [#type:").Append(type).Append(",#subType:").Append(s.SubType)
+                .Append(",#interval:").Append(F(s.Interval)).Append(",#amount:").Append(I(s.Amount))
+                .Append(",#range:").Append(F(p.Range)).Append(",#minMaxOffset:").Append(offset).Append(",#rotation:GameObject]\r\n");
+        }
+    }
+
+    public static string I(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A settings float: always with a decimal point.</summary>
+    public static string F(double d)
+    {
+        string s = d.ToString("0.0##", CultureInfo.InvariantCulture);
+        return s.Contains('.') ? s : s + ".0";
+    }
+}
+
+/// <summary>Where a mission's spawners stand: on the streets leading away from its area centre.</summary>
+public static class Placement
+{
+    const double HeroX = 0.0, HeroZ = -20.0;
+    const double CityLimit = 398.0;
+
+    static readonly (int X, int Z, string Name)[] Arms = { (0, 1, "North"), (1, 0, "East"), (0, -1, "South"), (-1, 0, "West") };
+
+    public static List<Placed> Place(Mission m, Rng rng)
+    {
+        var result = new List<Placed>();
+        var arms = Arms.Where(a => Math.Abs(m.CentreX + a.X * 56.0) <= CityLimit && Math.Abs(m.CentreZ + a.Z * 56.0) <= CityLimit).ToList();
+        int first = rng.Range(0, arms.Count);
+        int k = 0;
+        var used = new Dictionary<string, int>();
+        foreach (var spec in m.Specs)
+        {
+            for (int n = 0; n < spec.Spawners; n++, k++)
+            {
+                var arm = arms[(first + k) % arms.Count];
+                Placed? p = null;
+                for (int attempt = 0; attempt < 200 && p == null; attempt++)
+                {
+                    // Enemies wait on the pavement (7 to 8 off the centre line), vehicles in a lane (2 to 4 off it),
+                    // a boss in the middle of the street.
+                    double along = spec.Kind == SpawnKind.Boss ? rng.Range(30.0, 40.0) : rng.Range(22.0, 56.0);
+                    double side = rng.NextDouble() < 0.5 ? -1.0 : 1.0;
+                    double off = spec.Kind switch
+                    {
+                        SpawnKind.Vehicle => rng.Range(2.0, 4.0),
+                        SpawnKind.Boss => 0.0,
+                        _ => rng.Range(7.0, 8.0),
+                    };
+                    double x = Math.Round((m.CentreX + arm.X * along + (arm.Z != 0 ? side * off : 0.0)) * 2.0) / 2.0;
+                    double z = Math.Round((m.CentreZ + arm.Z * along + (arm.X != 0 ? side * off : 0.0)) * 2.0) / 2.0;
+                    if (!Fits(m, x, z, result, spec)) continue;
+                    double dist = Math.Sqrt((x - m.CentreX) * (x - m.CentreX) + (z - m.CentreZ) * (z - m.CentreZ));
+                    double yaw = Math.Atan2(m.CentreX - x, m.CentreZ - z) * 180.0 / Math.PI;
+                    if (yaw < 0) yaw += 360.0;
+                    yaw = Math.Round(yaw);
+                    if (yaw >= 360.0) yaw -= 360.0;
+                    // Wide enough that the hero standing at the area centre wakes every spawner.
+                    double range = spec.Kind == SpawnKind.Boss ? 1000.0 : Math.Max(40.0, Math.Ceiling((dist + 12.0) / 5.0) * 5.0);
+                    string name = spec.Label == "BigBoss" ? "BigBoss" : pName(m, spec, arm.Name, used);
+                    p = new Placed(name, spec, x, 0.2, z, yaw, range);
+                }
+                if (p == null) throw new InvalidOperationException("Mission" + m.Number + ": no room for a spawner on the " + arm.Name + " street");
+                result.Add(p);
+            }
+        }
+        return result;
+    }
+
+    static string pName(Mission m, SpawnerSpec aSpec, string anArm, Dictionary<string, int> aUsed)
+    {
+        string stem = "M" + Campaign.I(m.Number) + aSpec.Label + anArm;
+        aUsed.TryGetValue(stem, out int n);
+        aUsed[stem] = n + 1;
+        return n == 0 ? stem : stem + Campaign.I(n + 1);
+    }
+
+    static bool Fits(Mission m, double x, double z, List<Placed> aPlaced, SpawnerSpec aSpec)
+    {
+        if (Math.Abs(x) > CityLimit || Math.Abs(z) > CityLimit) return false;
+        double dist = Math.Sqrt((x - m.CentreX) * (x - m.CentreX) + (z - m.CentreZ) * (z - m.CentreZ));
+        if (dist < 20.0 || dist > 60.0) return false;
+        if (!OnStreet(x, z)) return false;
+        // Enemies do not appear on top of the hero's start.
+        if (aSpec.Kind != SpawnKind.Vehicle && Math.Sqrt((x - HeroX) * (x - HeroX) + (z - HeroZ) * (z - HeroZ)) < 25.0) return false;
+        foreach (var p in aPlaced)
+            if (Math.Sqrt((p.X - x) * (p.X - x) + (p.Z - z) * (p.Z - z)) < 7.0) return false;
+        return true;
+    }
+
+    /// <summary>Within 8 units of a street centre line (x or z = -360 + 90 i).</summary>
+    public static bool OnStreet(double x, double z)
+    {
+        static double Off(double v)
+        {
+            double r = (v + 360.0) % 90.0;
+            if (r < 0) r += 90.0;
+            return Math.Min(r, 90.0 - r);
+        }
+        return Off(x) <= 8.0 || Off(z) <= 8.0;
+    }
+}
+
+public static class Level
+{
+    /// <summary>The position of each "Mission"+N/"Spawners" group (the mission files' roots are placed below it).</summary>
+    public static Dictionary<int, (double X, double Y, double Z)> SpawnerGroupOrigins(string aMissionsScene)
+    {
+        var result = new Dictionary<int, (double, double, double)>();
+        if (!File.Exists(aMissionsScene)) return result;
+        using var doc = JsonDocument.Parse(File.ReadAllText(aMissionsScene));
+        foreach (var root in doc.RootElement.GetProperty("roots").EnumerateArray())
+        {
+            if (!root.TryGetProperty("name", out var rn) || rn.GetString() != "Mission" || !root.TryGetProperty("children", out var groups)) continue;
+            var holder = Vec(root);
+            foreach (var g in groups.EnumerateArray())
+            {
+                string name = g.TryGetProperty("name", out var gn) ? gn.GetString() ?? "" : "";
+                if (!name.StartsWith("Mission", StringComparison.Ordinal) || !int.TryParse(name.AsSpan(7), NumberStyles.None, CultureInfo.InvariantCulture, out int n)) continue;
+                if (!g.TryGetProperty("children", out var children)) continue;
+                var gp = Vec(g);
+                foreach (var c in children.EnumerateArray())
+                {
+                    if (!c.TryGetProperty("name", out var cn) || cn.GetString() != "Spawners") continue;
+                    var cp = Vec(c);
+                    result[n] = (holder.X + gp.X + cp.X, holder.Y + gp.Y + cp.Y, holder.Z + gp.Z + cp.Z);
+                }
+            }
+        }
+        return result;
+    }
+
+    static (double X, double Y, double Z) Vec(JsonElement anObject)
+    {
+        if (anObject.TryGetProperty("rotation", out _) || anObject.TryGetProperty("scale", out _))
+            throw new InvalidOperationException("MissionGen: the mission groups must not be rotated or scaled");
+        if (!anObject.TryGetProperty("position", out var p)) return (0, 0, 0);
+        return (p[0].GetDouble(), p[1].GetDouble(), p[2].GetDouble());
+    }
+
+    /// <summary>The roots of one mission file, placed relative to its "Spawners" group.</summary>
+    public static string MissionFile(List<Placed> aSpawners, (double X, double Y, double Z) anOrigin)
+    {
+        var sb = new StringBuilder();
+        sb.Append("{\n  \"roots\": [\n");
+        for (int k = 0; k < aSpawners.Count; k++)
+        {
+            var p = aSpawners[k];
+            sb.Append("    { \"name\": \"").Append(p.Name).Append("\", \"position\": [")
+                .Append(N(p.X - anOrigin.X)).Append(", ").Append(N(p.Y - anOrigin.Y)).Append(", ").Append(N(p.Z - anOrigin.Z))
+                .Append("], \"rotation\": [0, ").Append(N(p.Yaw)).Append(", 0], \"components\": [ { \"type\": \"Spawner\", \"spawner\": \"")
+                .Append(p.Name).Append("\" } ] }").Append(k + 1 < aSpawners.Count ? ",\n" : "\n");
+        }
+        sb.Append("  ]\n}\n");
+        return sb.ToString();
+    }
+
+    static string N(double d) => Math.Round(d, 3).ToString("0.###", CultureInfo.InvariantCulture);
+}
+
+public static class Blocks
+{
+    /// <summary>Replaces the lines between "Name_Begin" and "Name_End" (both kept).</summary>
+    public static string Replace(string aText, string aBlock, string aBody)
+    {
+        string begin = aBlock + "_Begin\r\n";
+        int b = aText.IndexOf(begin, StringComparison.Ordinal);
+        int e = aText.IndexOf(aBlock + "_End", StringComparison.Ordinal);
+        if (b < 0 || e < b) throw new InvalidOperationException("SharedData.txt has no block " + aBlock + "_Begin … " + aBlock + "_End (CRLF lines)");
+        return aText[..(b + begin.Length)] + aBody + aText[e..];
+    }
+}
