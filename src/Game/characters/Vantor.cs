@@ -258,7 +258,7 @@ public class Vantor : Character
             hitData.distance = Vector3.Distance(origin, rayCastHit.Point);
             hitData.gameObject = rayCastHit.Object;
         }
-        // the interface's "object under the mouse" takes hitData.gameObject once it exists
+        GameData.currentObjectUnderMouse = hitData.gameObject;
     }
 
     /// <summary>After animation: the upper body follows the camera's tilt.</summary>

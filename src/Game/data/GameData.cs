@@ -39,6 +39,8 @@ public static class GameData
     public static bool godMode;
     public static string cheatText;
     public static bool mobile;
+    /// <summary>The object the hero's aim ray hit this frame (the crosshair lights up over enemies and units); none when it hit nothing.</summary>
+    public static Ironclad.Platform.SceneObject? currentObjectUnderMouse;
 
     static GameData() { pSetDefaults(); }
 
