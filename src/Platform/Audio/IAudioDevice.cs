@@ -1,17 +1,25 @@
 namespace Ironclad.Platform;
 
-/// <summary>A voice as the device plays it: already attenuated and panned by the engine.</summary>
+/// <summary>
+/// A voice as the device plays it: already attenuated and panned by the engine.
+/// Gain 0..1 (listener volume, distance and mute applied), Pan -1 (left) .. +1 (right), Pitch as a speed factor.
+/// </summary>
 public readonly record struct Voice(float Gain, float Pan, float Pitch, bool Loop);
 
 /// <summary>Plays clips. The engine computes gain and pan; the device only mixes.</summary>
-public interface IAudioDevice
+public interface IAudioDevice : IDisposable
 {
+    /// <summary>True when sound really comes out (a device was found).</summary>
     bool Ready { get; }
+    /// <summary>Starts a voice and returns its id (never 0).</summary>
     int Start(AudioClip clip, Voice v);
     void Update(int id, Voice v);
     void Stop(int id);
+    /// <summary>False once the voice ended (a clip that does not loop reached its end) or was stopped.</summary>
     bool IsPlaying(int id);
+    /// <summary>Play position of the voice in seconds of the clip.</summary>
     float Position(int id);
+    /// <summary>Once per frame: advance by the real frame time (null device) or feed the streams (a real device).</summary>
     void EndFrame(float realDelta);
 }
 
@@ -26,31 +34,46 @@ public sealed class AudioClip
     public byte[]? Data;
     public string Extension = ".wav";
     public object? DeviceHandle;
+
+    public override string ToString() => Name;
 }
 
 /// <summary>No sound device: voices advance by real time × pitch and end at the clip's length.</summary>
 public sealed class NullAudioDevice : IAudioDevice
 {
-    sealed class V { public AudioClip Clip = null!; public Voice Voice; public float Pos; public bool Playing; }
+    sealed class V { public AudioClip Clip = null!; public Voice Voice; public float Pos; }
     readonly Dictionary<int, V> pVoices = new();
+    readonly Stack<V> pFree = new();
     readonly List<int> pEnded = new();
     int pNext;
 
     public bool Ready => false;
+    /// <summary>Voices started since the device was made (tests).</summary>
     public int Started { get; private set; }
+    public int Playing => pVoices.Count;
 
     public int Start(AudioClip clip, Voice v)
     {
         int id = ++pNext;
-        pVoices[id] = new V { Clip = clip, Voice = v, Playing = true };
+        var x = pFree.Count > 0 ? pFree.Pop() : new V();
+        x.Clip = clip; x.Voice = v; x.Pos = 0;
+        pVoices[id] = x;
         Started++;
         return id;
     }
 
     public void Update(int id, Voice v) { if (pVoices.TryGetValue(id, out var x)) x.Voice = v; }
-    public void Stop(int id) => pVoices.Remove(id);
-    public bool IsPlaying(int id) => pVoices.TryGetValue(id, out var x) && x.Playing;
+
+    public void Stop(int id)
+    {
+        if (pVoices.Remove(id, out var x)) pFree.Push(x);
+    }
+
+    public bool IsPlaying(int id) => pVoices.ContainsKey(id);
     public float Position(int id) => pVoices.TryGetValue(id, out var x) ? x.Pos : 0;
+
+    /// <summary>The voice's last parameters (tests).</summary>
+    public Voice? VoiceOf(int id) => pVoices.TryGetValue(id, out var x) ? x.Voice : null;
 
     public void EndFrame(float realDelta)
     {
@@ -58,14 +81,16 @@ public sealed class NullAudioDevice : IAudioDevice
         {
             var x = kv.Value;
             x.Pos += realDelta * MathF.Abs(x.Voice.Pitch);
-            if (x.Clip.Length <= 0) continue;
+            if (x.Clip.Length <= 0) { if (!x.Voice.Loop) pEnded.Add(kv.Key); continue; }
             if (x.Pos >= x.Clip.Length)
             {
                 if (x.Voice.Loop) x.Pos %= x.Clip.Length;
-                else { x.Playing = false; pEnded.Add(kv.Key); }
+                else pEnded.Add(kv.Key);
             }
         }
-        foreach (var id in pEnded) pVoices.Remove(id);
+        for (int i = 0; i < pEnded.Count; i++) Stop(pEnded[i]);
         pEnded.Clear();
     }
+
+    public void Dispose() { pVoices.Clear(); }
 }
