@@ -95,7 +95,9 @@ public sealed class RenderSystem : EngineSystem
 
     public override void Render() => Engine.Renderer.Render(Engine);
 
-    public override void EndFrame() => Ui.Clear();
+    // the interface list is emptied at the start of the next frame's work, not at its end, so a screenshot taken
+    // after the last frame still shows the interface
+    public override void UiInput() => Ui.Clear();
 
     public override void Dispose()
     {
