@@ -52,7 +52,7 @@ public static class Program
             Campaign.WriteLevelSpawners(spawnerLines, m, spawners);
             placed += spawners.Count;
             Console.WriteLine("Mission" + m.Number.ToString(CultureInfo.InvariantCulture) + ": " + spawners.Count.ToString(CultureInfo.InvariantCulture)
-                + " spawners, " + spawners.Where(p => p.Spec.Counts).Sum(p => p.Spec.Amount).ToString(CultureInfo.InvariantCulture)
+                + " spawners, " + spawners.Where(p => p.Plan.Counts).Sum(p => p.Plan.Amount).ToString(CultureInfo.InvariantCulture)
                 + " toward " + m.Amount.ToString(CultureInfo.InvariantCulture) + " " + m.Target);
         }
 
@@ -103,24 +103,24 @@ public sealed class Rng
 }
 
 /// <summary>One kind of level spawner of a mission: what it makes and how many such spawners there are.</summary>
-public sealed record SpawnerSpec(string Label, SpawnKind Kind, string SubType, int Spawners, int Amount, double Interval, bool Counts);
+public sealed record SpawnerPlan(string Label, SpawnKind Kind, string SubType, int Spawners, int Amount, double Interval, bool Counts);
 
 public enum SpawnKind { Enemy, Vehicle, Boss }
 
-public sealed record Mission(int Number, string Target, int Amount, string Style, int CentreX, int CentreZ, bool OnFoot, SpawnerSpec[] Specs);
+public sealed record Mission(int Number, string Target, int Amount, string Style, int CentreX, int CentreZ, bool OnFoot, SpawnerPlan[] Plans);
 
-/// <summary>A placed spawner: its settings name, spec and world pose.</summary>
-public sealed record Placed(string Name, SpawnerSpec Spec, double X, double Y, double Z, double Yaw, double Range);
+/// <summary>A placed spawner: its settings name, plan and world pose.</summary>
+public sealed record Placed(string Name, SpawnerPlan Plan, double X, double Y, double Z, double Yaw, double Range);
 
 public static class Campaign
 {
-    static SpawnerSpec E(string aLabel, string aSubType, int aSpawners, int anAmount, double anInterval, bool aCounts = true) =>
+    static SpawnerPlan E(string aLabel, string aSubType, int aSpawners, int anAmount, double anInterval, bool aCounts = true) =>
         new(aLabel, SpawnKind.Enemy, aSubType, aSpawners, anAmount, anInterval, aCounts);
 
-    static SpawnerSpec V(string aLabel, string aSubType, int aSpawners, int anAmount, double anInterval, bool aCounts = true) =>
+    static SpawnerPlan V(string aLabel, string aSubType, int aSpawners, int anAmount, double anInterval, bool aCounts = true) =>
         new(aLabel, SpawnKind.Vehicle, aSubType, aSpawners, anAmount, anInterval, aCounts);
 
-    static SpawnerSpec B(string aLabel, string aSubType) => new(aLabel, SpawnKind.Boss, aSubType, 1, 1, 1.0, true);
+    static SpawnerPlan B(string aLabel, string aSubType) => new(aLabel, SpawnKind.Boss, aSubType, 1, 1, 1.0, true);
 
     // Counts: the spawner's objects are the mission's target (its amounts add up to at least the target amount).
     public static readonly Mission[] Missions =
@@ -192,7 +192,7 @@ public static class Campaign
         // Time: the way from the hero's start, then the slowest spawner's whole output, then a margin per target.
         double dx = m.CentreX - 0.0, dz = m.CentreZ - -20.0;
         double travel = Math.Sqrt(dx * dx + dz * dz) / (m.OnFoot ? 6.0 : 12.0);
-        double longest = aSpawners.Where(p => p.Spec.Counts).Select(p => p.Spec.Amount * p.Spec.Interval).DefaultIfEmpty(0.0).Max();
+        double longest = aSpawners.Where(p => p.Plan.Counts).Select(p => p.Plan.Amount * p.Plan.Interval).DefaultIfEmpty(0.0).Max();
         double perTarget = m.Target switch
         {
             "Enemy" => 1.5,
@@ -209,8 +209,8 @@ public static class Campaign
         double worth;
         if (m.Target == "Enemy" || m.Target == "Traffic" || m.Target == "Unit")
         {
-            var counted = aSpawners.Where(p => p.Spec.Counts).ToList();
-            double mean = counted.Sum(p => p.Spec.Amount * (double)ExpectedScore(p.Spec.SubType)) / counted.Sum(p => p.Spec.Amount);
+            var counted = aSpawners.Where(p => p.Plan.Counts).ToList();
+            double mean = counted.Sum(p => p.Plan.Amount * (double)ExpectedScore(p.Plan.SubType)) / counted.Sum(p => p.Plan.Amount);
             worth = m.Amount * mean;
         }
         else
@@ -253,7 +253,7 @@ public static class Campaign
         sb.Append("    // Mission ").Append(I(m.Number)).Append(": ").Append(m.Target).Append(' ').Append(I(m.Amount)).Append("\r\n");
         foreach (var p in aSpawners)
         {
-            var s = p.Spec;
+            var s = p.Plan;
             string type = s.Kind == SpawnKind.Vehicle ? "Vehicle" : "Enemy";
             string offset = s.Kind switch
             {
@@ -292,9 +292,9 @@ public static class Placement
         int first = rng.Range(0, arms.Count);
         int k = 0;
         var used = new Dictionary<string, int>();
-        foreach (var spec in m.Specs)
+        foreach (var plan in m.Plans)
         {
-            for (int n = 0; n < spec.Spawners; n++, k++)
+            for (int n = 0; n < plan.Spawners; n++, k++)
             {
                 var arm = arms[(first + k) % arms.Count];
                 Placed? p = null;
@@ -302,9 +302,9 @@ public static class Placement
                 {
                     // Enemies wait on the pavement (7 to 8 off the centre line), vehicles in a lane (2 to 4 off it),
                     // a boss in the middle of the street.
-                    double along = spec.Kind == SpawnKind.Boss ? rng.Range(30.0, 40.0) : rng.Range(22.0, 56.0);
+                    double along = plan.Kind == SpawnKind.Boss ? rng.Range(30.0, 40.0) : rng.Range(22.0, 56.0);
                     double side = rng.NextDouble() < 0.5 ? -1.0 : 1.0;
-                    double off = spec.Kind switch
+                    double off = plan.Kind switch
                     {
                         SpawnKind.Vehicle => rng.Range(2.0, 4.0),
                         SpawnKind.Boss => 0.0,
@@ -312,16 +312,16 @@ public static class Placement
                     };
                     double x = Math.Round((m.CentreX + arm.X * along + (arm.Z != 0 ? side * off : 0.0)) * 2.0) / 2.0;
                     double z = Math.Round((m.CentreZ + arm.Z * along + (arm.X != 0 ? side * off : 0.0)) * 2.0) / 2.0;
-                    if (!Fits(m, x, z, result, spec)) continue;
+                    if (!Fits(m, x, z, result, plan)) continue;
                     double dist = Math.Sqrt((x - m.CentreX) * (x - m.CentreX) + (z - m.CentreZ) * (z - m.CentreZ));
                     double yaw = Math.Atan2(m.CentreX - x, m.CentreZ - z) * 180.0 / Math.PI;
                     if (yaw < 0) yaw += 360.0;
                     yaw = Math.Round(yaw);
                     if (yaw >= 360.0) yaw -= 360.0;
                     // Wide enough that the hero standing at the area centre wakes every spawner.
-                    double range = spec.Kind == SpawnKind.Boss ? 1000.0 : Math.Max(40.0, Math.Ceiling((dist + 12.0) / 5.0) * 5.0);
-                    string name = spec.Label == "BigBoss" ? "BigBoss" : pName(m, spec, arm.Name, used);
-                    p = new Placed(name, spec, x, 0.2, z, yaw, range);
+                    double range = plan.Kind == SpawnKind.Boss ? 1000.0 : Math.Max(40.0, Math.Ceiling((dist + 12.0) / 5.0) * 5.0);
+                    string name = plan.Label == "BigBoss" ? "BigBoss" : pName(m, plan, arm.Name, used);
+                    p = new Placed(name, plan, x, 0.2, z, yaw, range);
                 }
                 if (p == null) throw new InvalidOperationException("Mission" + m.Number + ": no room for a spawner on the " + arm.Name + " street");
                 result.Add(p);
@@ -330,7 +330,7 @@ public static class Placement
         return result;
     }
 
-    static string pName(Mission m, SpawnerSpec aSpec, string anArm, Dictionary<string, int> aUsed)
+    static string pName(Mission m, SpawnerPlan aSpec, string anArm, Dictionary<string, int> aUsed)
     {
         string stem = "M" + Campaign.I(m.Number) + aSpec.Label + anArm;
         aUsed.TryGetValue(stem, out int n);
@@ -338,7 +338,7 @@ public static class Placement
         return n == 0 ? stem : stem + Campaign.I(n + 1);
     }
 
-    static bool Fits(Mission m, double x, double z, List<Placed> aPlaced, SpawnerSpec aSpec)
+    static bool Fits(Mission m, double x, double z, List<Placed> aPlaced, SpawnerPlan aSpec)
     {
         if (Math.Abs(x) > CityLimit || Math.Abs(z) > CityLimit) return false;
         double dist = Math.Sqrt((x - m.CentreX) * (x - m.CentreX) + (z - m.CentreZ) * (z - m.CentreZ));
