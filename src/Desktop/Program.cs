@@ -73,7 +73,15 @@ public static class Program
             }
             var inputJson = resources.ReadFile("Settings/Input.json");
             if (inputJson != null) options.InputMap = InputMap.FromJson(AssetLoaders.DecodeText(inputJson));
-            if (!cl.Headless) WindowBackends.Apply(options, 1280, 720, keepInput: cl.Script != null);
+            if (!cl.Headless) WindowBackends.Apply(options, 1280, 720, keepInput: cl.Script != null || cl.Autoplay);
+            if (cl.Autoplay)
+            {
+                // the bot plays through the input layer: it presses keys and moves the mouse like a player
+                var scripted = options.Input as ScriptedInput ?? new ScriptedInput();
+                options.Input = scripted;
+                var bot = new AutoplayBot();
+                scripted.Driver = bot.Drive;
+            }
 
             GameSetup.Prepare();
             engine = new Engine(options) { FatalErrors = IsContentError };
