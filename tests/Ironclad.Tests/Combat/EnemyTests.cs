@@ -1,0 +1,161 @@
+using System.Numerics;
+using Ironclad.Platform;
+
+namespace Ironclad.Tests.Combat;
+
+[Collection("Engine")]
+public class EnemyTests
+{
+    static Vantor Hero(Vector3 aPosition)
+    {
+        var o = new SceneObject("Vantor_Prefab") { Position = aPosition, Layer = CombatKit.Layer("Vantor") };
+        var v = o.Add<Vantor>();
+        Scripts.vantor = v;
+        return v;
+    }
+
+    /// <summary>An enemy built by the character manager: it starts at the spawner and walks to <paramref name="aPost"/>.</summary>
+    static Enemy Spawn(Vector3 aSpawner, Vector3 aPost, float aYaw = 0)
+    {
+        var spawner = new SceneObject("Spawner") { Position = aSpawner };
+        var sd = new SpawnData { gameObject = spawner, position = aPost, rotation = Mathx.Euler(0, aYaw, 0) };
+        Assert.True(CharacterManager.AddCharacter("EnemySuit", CharacterManager.CONTROLLER.AI, sd));
+        var holder = CharacterManager.characterHolder!;
+        return holder.GetChild(holder.ChildCount - 1).Get<Enemy>()!;
+    }
+
+    static CharacterEnemyInput Brain(Enemy e) => (CharacterEnemyInput)e.controller!;
+
+    [Theory]
+    // where the hero stands (the enemy waits at its post at the origin; home radius 30, attack radius 10)
+    [InlineData(0f, 0f, 40f, CharacterEnemyInput.States.IDLE, 0f, false)]
+    [InlineData(0f, 0f, 25f, CharacterEnemyInput.States.HOME, 1f, false)]
+    [InlineData(0f, 0f, 8f, CharacterEnemyInput.States.ATTACK, 0f, true)]
+    [InlineData(1f, 20f, 0f, CharacterEnemyInput.States.ATTACK, 0f, true)]   // on a roof above: near horizontally
+    public void TheEnemyWaitsClosesInAndShoots(float x, float y, float z, CharacterEnemyInput.States state, float walk, bool fire)
+    {
+        using var kit = new CombatKit();
+        CombatKit.Ground();
+        var e = Spawn(Vector3.Zero, Vector3.Zero);
+        Hero(new Vector3(x, y, z));
+        kit.Tick(20);
+        var brain = Brain(e);
+        Assert.Equal(state, brain.state);
+        Assert.Equal(walk, brain.verAxis);
+        Assert.Equal(fire, brain.primaryFire);
+    }
+
+    [Fact]
+    public void AnEnemyAttacksWhenTheHeroComesNearAndFallsBackWhenHeLeaves()
+    {
+        using var kit = new CombatKit();
+        CombatKit.Ground();
+        var e = Spawn(Vector3.Zero, Vector3.Zero);
+        var hero = Hero(new Vector3(0, 0, 25));
+        kit.Tick(5);
+        Assert.True(kit.Engine.TickUntil(() => Brain(e).state == CharacterEnemyInput.States.ATTACK, 600), "the enemy never got within its attack radius");
+        Assert.InRange(e.Object.Position.Z, 13f, 16f);
+        Assert.True(kit.Engine.TickUntil(() => ProjectileManager.projectileCounter > 0, 120), "the enemy never fired");
+        hero.Object.Position = new Vector3(0, 0, 100);
+        kit.Tick(3);
+        Assert.Equal(CharacterEnemyInput.States.IDLE, Brain(e).state);
+        Assert.False(Brain(e).primaryFire);
+    }
+
+    [Fact]
+    public void AtALedgeTheEnemyStopsAndShootsFromThreeTimesItsRange()
+    {
+        using var kit = new CombatKit();
+        // a platform that ends half a unit in front of the enemy; the hero stands 20 below and ahead
+        var platform = new SceneObject("Roof") { Position = new Vector3(0, -0.5f, -4.5f) };
+        platform.Add<BoxCollider>().Size = new Vector3(10, 1, 10);
+        var e = Spawn(Vector3.Zero, Vector3.Zero);
+        Hero(new Vector3(0, -5, 20));
+        kit.Tick(30);
+        var brain = Brain(e);
+        Assert.Equal(30f, brain.AIData.attackRadius);
+        Assert.Equal(CharacterEnemyInput.States.ATTACK, brain.state);
+        Assert.InRange(e.Object.Position.Z, -0.1f, 0.6f);
+    }
+
+    [Fact]
+    public void ABlockedPostIsSetAlongTheRayThatFoundTheObstacle()
+    {
+        using var kit = new CombatKit();
+        CombatKit.Ground();
+        CombatKit.Wall(new Vector3(0, 1, 5), new Vector3(4, 4, 0.5f));
+        var e = Spawn(Vector3.Zero, new Vector3(0, 0, 10), 90);   // facing east, the post lies north behind a wall
+        var post = Brain(e).targetLocation;
+        Assert.Equal(0f, post.X, 2);
+        Assert.Equal(4.25f, post.Z, 2);
+    }
+
+    [Fact]
+    public void AnEnemyStartsAtItsSpawnerAndWalksToItsPost()
+    {
+        using var kit = new CombatKit();
+        CombatKit.Ground();
+        var e = Spawn(new Vector3(5, 0, 0), new Vector3(5, 0, 6));
+        Assert.Equal(5f, e.Object.Position.X, 3);
+        Assert.Equal(0f, e.Object.Position.Z, 3);
+        Assert.True(kit.Engine.TickUntil(() => Brain(e).state == CharacterEnemyInput.States.IDLE, 300));
+        Assert.InRange(e.Object.Position.Z, 5f, 6.6f);
+        Assert.Equal(CombatKit.Layer("Enemies"), e.Object.Layer);
+    }
+
+    [Theory]
+    [InlineData(0.5f, false)]   // weak: a death animation
+    [InlineData(2.0f, true)]    // strong: knocked over by physics
+    public void BothKindsOfDeath(float aStrength, bool knockedOver)
+    {
+        using var kit = new CombatKit();
+        CombatKit.Ground();
+        var e = Spawn(Vector3.Zero, Vector3.Zero);
+        Hero(new Vector3(0, 0, 60));
+        kit.Tick(5);
+        var o = e.Object;
+        var animator = o.Get<Animator>()!;
+        var hit = new ProjectileData { damage = 80, strength = aStrength, lifePercentage = 1, direction = Vector3.UnitZ, position = new Vector3(0, 1, -3) };
+        Assert.True(e.Damage(hit, new HitData { gameObject = o }));
+        Assert.Equal(1, Enemy.kills);
+        Assert.Null(o.Get<Enemy>());
+        Assert.Null(o.Get<CapsuleMover>());
+        Assert.Null(o.Get<CharacterEnemyInput>());
+        Assert.NotNull(o.Get<CharacterAnimationEventCatcher>());
+        var body = o.GetChild(1).Get<Body>()!;
+        if (knockedOver)
+        {
+            Assert.Null(o.Get<Animator>());
+            Assert.False(body.Kinematic);
+            kit.Tick(3);
+            Assert.True(body.Velocity.Y > 0.5f, "the body was not thrown up: " + body.Velocity);
+        }
+        else
+        {
+            Assert.Same(animator, o.Get<Animator>());
+            Assert.True(body.Kinematic);
+            int flags = 0;
+            for (int n = 1; n <= 4; n++) if (animator.GetBool("Death" + n)) flags++;
+            Assert.Equal(1, flags);
+        }
+        kit.Tick(100);
+        Assert.False(o.Alive);
+        Assert.Equal(0, Enemy.EnemiesAlive());
+    }
+
+    [Fact]
+    public void AHitThatDoesNotKillPlaysAHitReactionAndGodModeKeepsTheHealth()
+    {
+        using var kit = new CombatKit();
+        CombatKit.Ground();
+        var e = Spawn(Vector3.Zero, Vector3.Zero);
+        e.characterData.godMode = true;
+        kit.Tick(2);
+        Assert.False(e.Damage(new ProjectileData { damage = 500 }, new HitData()));
+        Assert.Equal(50f, e.characterData.health);
+        var a = e.Object.Get<Animator>()!;
+        int flags = 0;
+        for (int n = 1; n <= 4; n++) if (a.GetBool("Hit" + n)) flags++;
+        Assert.Equal(1, flags);
+    }
+}
