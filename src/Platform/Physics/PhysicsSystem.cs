@@ -114,7 +114,16 @@ public sealed class PhysicsSystem : EngineSystem
     Collider? pQueryIgnore;
     readonly Comparison<Collider> pById = (a, b) => a.CreationId.CompareTo(b.CreationId);
 
-    internal readonly record struct ContactEvent(Collider A, Collider B, PhysicsActor ActorA, PhysicsActor ActorB, Vector3 Point, Vector3 Normal);
+    internal readonly record struct ContactEvent(Collider A, Collider B, PhysicsActor ActorA, PhysicsActor ActorB, Vector3 Point, Vector3 Normal, ArbiterKey Key);
+
+    /// <summary>Orders a step's contact events by their shape keys, not by the order Jitter reported them in.</summary>
+    sealed class ByKey : IComparer<ContactEvent>
+    {
+        public static readonly ByKey Instance = new();
+        public int Compare(ContactEvent x, ContactEvent y) => Less(x.Key, y.Key) ? -1 : Less(y.Key, x.Key) ? 1 : 0;
+    }
+
+    static bool Less(ArbiterKey a, ArbiterKey b) => a.Key1 < b.Key1 || (a.Key1 == b.Key1 && a.Key2 < b.Key2);
 
     internal struct ProxySink : ISink<IDynamicTreeProxy>
     {
@@ -143,6 +152,10 @@ public sealed class PhysicsSystem : EngineSystem
     public PhysicsSystem()
     {
         pWorld = new World();
+        // Jitter's broad phase keeps its candidate pairs in a hash set seeded per process (HashCode), so contacts are
+        // found, and in the regular solver also solved, in an order that changes from one run to the next. The
+        // deterministic solver orders them itself: the same seed and input give the same run in every process.
+        pWorld.SolveMode = SolveMode.Deterministic;
         pWorld.BroadPhaseFilter = new LayerFilter(this);
         pWorld.Gravity = Physics.DefaultGravity;
         Physics.ResetGravity();
@@ -782,11 +795,26 @@ public sealed class PhysicsSystem : EngineSystem
         pArbiters[key] = pair;
         pPairs.TryGetValue(pair, out int n);
         pPairs[pair] = n + 1;
-        if (n > 0) return;
-        a1.PairCount++; a2.PairCount++;
         var point = (Vector3)arb.Body1.Position + (Vector3)d.Contact0.RelativePosition1;
         // the shape keys follow the bodies' order
-        pContactEvents.Add(new ContactEvent(s1.Collider, s2.Collider, a1, a2, point, d.Contact0.Normal));
+        var ev = new ContactEvent(s1.Collider, s2.Collider, a1, a2, point, d.Contact0.Normal, key);
+        if (n > 0)
+        {
+            // Jitter reports the shape pairs that touch in the same step in no fixed order: of those of one body
+            // pair, the one with the lowest key gives the contact
+            for (int i = 0; i < pContactEvents.Count; i++)
+            {
+                var e = pContactEvents[i];
+                if ((e.ActorA == a1 && e.ActorB == a2) || (e.ActorA == a2 && e.ActorB == a1))
+                {
+                    if (Less(key, e.Key)) pContactEvents[i] = ev;
+                    break;
+                }
+            }
+            return;
+        }
+        a1.PairCount++; a2.PairCount++;
+        pContactEvents.Add(ev);
     }
 
     void OnEndCollide(Arbiter arb)
@@ -824,6 +852,7 @@ public sealed class PhysicsSystem : EngineSystem
     void DispatchContacts()
     {
         if (pContactEvents.Count == 0) return;
+        if (pContactEvents.Count > 1) pContactEvents.Sort(ByKey.Instance);
         // PERF: index loop; handlers may add events indirectly (never during dispatch, but be safe)
         for (int i = 0; i < pContactEvents.Count; i++)
         {
