@@ -186,8 +186,17 @@ public class AudioManager
     /// <summary>"Audio/Music/" + name + "_MSC".</summary>
     public static string MusicPath(string aMusicName) => "Audio/Music/" + aMusicName + "_MSC";
 
+    // PERF: the resource path of each effect name is built once; playing the sound again concatenates nothing
+    static readonly Dictionary<string, string> pSFXPaths = new(StringComparer.Ordinal);
+
+    static string CachedSFXPath(string aSFXName)
+    {
+        if (!pSFXPaths.TryGetValue(aSFXName, out var path)) pSFXPaths[aSFXName] = path = SFXPath(aSFXName);
+        return path;
+    }
+
     static AudioClip? LoadSFX(string aBundle, string aSFXName)
-        => aBundle.Length == 0 ? Resources.Load<AudioClip>(SFXPath(aSFXName)) : Loader.LoadAudio(aSFXName + "_SFX");
+        => aBundle.Length == 0 ? Resources.Load<AudioClip>(CachedSFXPath(aSFXName)) : Loader.LoadAudio(aSFXName + "_SFX");
 
     static string MissingSFX(string aBundle, string aSFXName)
         => aBundle.Length == 0
@@ -286,12 +295,12 @@ public class AudioManager
         }
     }
 
-    public static void StopSFX(string aName) => StopNewest(effectsAudioSources, aName + "_SFX");
-    public static void StopMusic(string aName) => StopNewest(musicAudioSources, aName + "_MSC");
+    public static void StopSFX(string aName) => StopNewest(effectsAudioSources, aName, "_SFX");
+    public static void StopMusic(string aName) => StopNewest(musicAudioSources, aName, "_MSC");
 
-    static void StopNewest(List<SoundSource> aList, string aClipName)
+    static void StopNewest(List<SoundSource> aList, string aName, string aSuffix)
     {
-        int i = FindNewest(aList, aClipName);
+        int i = FindNewest(aList, aName, aSuffix);
         if (i < 0) return;
         var s = aList[i];
         s.Stop();
@@ -299,17 +308,23 @@ public class AudioManager
         aList.RemoveAt(i);
     }
 
-    /// <summary>Walks from the newest entry, dropping dead ones, to the first live source of that clip name.</summary>
-    static int FindNewest(List<SoundSource> aList, string aClipName)
+    /// <summary>Walks from the newest entry, dropping dead ones, to the first live source whose clip is named <paramref name="aName"/> + <paramref name="aSuffix"/>.</summary>
+    static int FindNewest(List<SoundSource> aList, string aName, string aSuffix)
     {
         for (int i = aList.Count - 1; i >= 0; i--)
         {
             var s = aList[i];
             if (!s.Exists()) { aList.RemoveAt(i); continue; }
-            if (s.Clip != null && s.Clip.Name == aClipName) return i;
+            if (s.Clip != null && IsClipName(s.Clip.Name, aName, aSuffix)) return i;
         }
         return -1;
     }
+
+    // PERF: compares name + suffix piecewise instead of concatenating them (a projectile stops its sound on every hit)
+    static bool IsClipName(string aClipName, string aName, string aSuffix) =>
+        aClipName.Length == aName.Length + aSuffix.Length
+        && aClipName.StartsWith(aName, StringComparison.Ordinal)
+        && aClipName.EndsWith(aSuffix, StringComparison.Ordinal);
 
     public static void StopAllSFX() => StopList(effectsAudioSources);
     public static void StopAllMusic() => StopList(musicAudioSources);
@@ -332,13 +347,13 @@ public class AudioManager
 
     public static SoundSource? GetSFX(string aName)
     {
-        int i = FindNewest(effectsAudioSources, aName + "_SFX");
+        int i = FindNewest(effectsAudioSources, aName, "_SFX");
         return i < 0 ? null : effectsAudioSources[i];
     }
 
     public static SoundSource? GetMusic(string aName)
     {
-        int i = FindNewest(musicAudioSources, aName + "_MSC");
+        int i = FindNewest(musicAudioSources, aName, "_MSC");
         return i < 0 ? null : musicAudioSources[i];
     }
 

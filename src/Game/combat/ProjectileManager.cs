@@ -45,6 +45,11 @@ public static class ProjectileManager
     {
         if (aPool == null) return;
         foreach (var k in aKinds) if (!aPool.ignoreComponents.Contains(k)) aPool.ignoreComponents.Add(k);
+        // PERF: the idle copies get that flight component now, while the pool fills, rather than at their first shot;
+        // they are inactive, so it wakes (and takes its place in the frame order) only when its copy is handed out
+        var flight = GenericFunctionsScript.GetType(aKinds[0]);
+        if (flight == null || !typeof(Projectile).IsAssignableFrom(flight)) return;
+        foreach (var o in aPool.freeObjects) if (o.Alive && !o.ActiveInHierarchy && o.Get(flight) == null) o.Add(flight);
     }
 
     public static void Reset() => projectileCounter = 0;

@@ -75,8 +75,10 @@ public class PoolData
         inUseObjects.Remove(anObject);
         if (!anObject.Alive) return;
         pStrip.Clear();
-        foreach (var c in anObject.Components) if (!ignoreComponents.Contains(c.KindName)) pStrip.Add(c);
-        foreach (var c in pStrip) c.DestroyNow();
+        // PERF: index loops; a foreach over the read-only component list would box its enumerator on every return
+        var comps = anObject.Components;
+        for (int k = 0; k < comps.Count; k++) if (!ignoreComponents.Contains(comps[k].KindName)) pStrip.Add(comps[k]);
+        for (int k = 0; k < pStrip.Count; k++) pStrip[k].DestroyNow();
         pStrip.Clear();
         TransformExtensions.ResetToParent(anObject, holder!);
         anObject.SetActive(false);

@@ -165,22 +165,23 @@ public static class SpawnerManager
     /// <summary>Creates one object of the spawner's kind; whether it was created.</summary>
     public static bool Spawn(SceneObject aGameObject, SpawnerData spawnerData)
     {
-        var spawnData = new SpawnData { gameObject = aGameObject };
-        spawnData.offset = GetOffset(spawnerData.minMaxOffset);
-        spawnData.position = GetPosition(aGameObject, spawnData.offset, spawnerData);
-        spawnData.rotation = GetRotation(spawnerData.rotation, aGameObject, spawnData.offset);
-        switch (spawnerData.type)
+        var offset = GetOffset(spawnerData.minMaxOffset);
+        var position = GetPosition(aGameObject, offset, spawnerData);
+        var rotation = GetRotation(spawnerData.rotation, aGameObject, offset);
+        if (spawnerData.type == TYPES.PickUp)
         {
-            case TYPES.PickUp:
-                PickUpManager.AddPickUp(spawnerData.subType, spawnData.position);
-                return true;
-            case TYPES.Vehicle:
-                var vehicle = VehicleManager.AddVehicle(spawnerData.subType, VehicleManager.CONTROLLER.AI, spawnData);
-                vehicle?.SetVehicleActive(true);
-                return true;
-            default:
-                return CharacterManager.AddCharacter(spawnerData.subType, CharacterManager.CONTROLLER.AI, spawnData);
+            // PERF: a pickup only needs the point; the record is made for what keeps it (vehicles, characters)
+            PickUpManager.AddPickUp(spawnerData.subType, position);
+            return true;
         }
+        var spawnData = new SpawnData { gameObject = aGameObject, offset = offset, position = position, rotation = rotation };
+        if (spawnerData.type == TYPES.Vehicle)
+        {
+            var vehicle = VehicleManager.AddVehicle(spawnerData.subType, VehicleManager.CONTROLLER.AI, spawnData);
+            vehicle?.SetVehicleActive(true);
+            return true;
+        }
+        return CharacterManager.AddCharacter(spawnerData.subType, CharacterManager.CONTROLLER.AI, spawnData);
     }
 
     /// <summary>A random flat point: inside the unit circle, scaled by a random length between x and y.</summary>

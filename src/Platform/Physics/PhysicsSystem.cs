@@ -861,9 +861,10 @@ public sealed class PhysicsSystem : EngineSystem
             var rel = e.ActorA.PreVelocity - e.ActorB.PreVelocity;
             var n = e.Normal;
             // the solver's normal points from the first body toward the second
-            Send(e.ActorA.Object, new Collision(e.B, e.ActorB.Body, rel, new ContactPoint(e.Point, -n)));
+            // PERF: the collision record is only made for an object with a component that handles it
+            if (ListensToCollisions(e.ActorA.Object)) Send(e.ActorA.Object, new Collision(e.B, e.ActorB.Body, rel, new ContactPoint(e.Point, -n)));
             if (!e.ActorB.Alive || !e.A.Alive || !e.B.Alive) continue;
-            Send(e.ActorB.Object, new Collision(e.A, e.ActorA.Body, -rel, new ContactPoint(e.Point, n)));
+            if (ListensToCollisions(e.ActorB.Object)) Send(e.ActorB.Object, new Collision(e.A, e.ActorA.Body, -rel, new ContactPoint(e.Point, n)));
         }
         pContactEvents.Clear();
     }
@@ -882,6 +883,27 @@ public sealed class PhysicsSystem : EngineSystem
             catch (Exception ex) when (!Engine.IsFatal(ex)) { Log.Exception(ex); }
         }
         buf.RemoveRange(start, buf.Count - start);
+    }
+
+    readonly Dictionary<Type, bool> pCollisionListens = new();
+
+    /// <summary>Whether a component of the object overrides <see cref="Component.OnCollisionBegin"/> (the base does nothing).</summary>
+    bool ListensToCollisions(SceneObject o)
+    {
+        if (!o.Alive) return false;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var t = comps[i].GetType();
+            if (!pCollisionListens.TryGetValue(t, out bool l))
+            {
+                var m = t.GetMethod(nameof(Component.OnCollisionBegin), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
+                l = m != null && m.DeclaringType != typeof(Component);
+                pCollisionListens[t] = l;
+            }
+            if (l) return true;
+        }
+        return false;
     }
 
     // ================================================================== triggers

@@ -160,6 +160,9 @@ public sealed class ParticleEmitter : Component
     protected internal override void OnEnable()
     {
         RenderSystem.Of(Object.Engine)?.AddEmitter(this);
+        // PERF: the buffer is made when the emitter is first switched on (pooled effects: while their pool fills),
+        // not at its first emission in play
+        if (pParticles == null && pSettings.SteadyCount() > 0) Reserve(0, Math.Max(0, pSettings.MaxParticles));
         // decided at the first simulation, so settings given right after the emitter is added still count
         pAutoPlay = true;
     }

@@ -1,0 +1,77 @@
+using Ironclad.Platform;
+using Ironclad.Tests.Boot;
+
+namespace Ironclad.Tests.Performance;
+
+/// <summary>
+/// Steady-state allocation of the real game: mission 1 on the shipped content, the enemies shooting at a hero who
+/// stands still (god mode keeps him alive), so every frame has shots, hits, impacts, blood and sounds.
+/// </summary>
+[Collection("Engine")]
+public class AllocationTests
+{
+    const int WarmUpFrames = 3000;     // the spawners are done and the fight's sound clips have each been loaded once
+    const int MeasuredFrames = 1200;
+    const long TolerancePerFrame = 4;  // JIT tiering may allocate a little while methods are recompiled
+
+    /// <summary>Counts sound sources created since the last call (their ids only grow), without allocating.</summary>
+    sealed class SoundCounter
+    {
+        long pLastId;
+
+        public int Count()
+        {
+            return Newer(AudioManager.effectsAudioSources) + Newer(AudioManager.musicAudioSources);
+        }
+
+        int Newer(List<SoundSource> aList)
+        {
+            int n = 0;
+            long top = pLastId;
+            for (int i = aList.Count - 1; i >= 0 && aList[i].CreationId > pLastId; i--)
+            {
+                n++;
+                if (aList[i].CreationId > top) top = aList[i].CreationId;
+            }
+            pLastId = Math.Max(pLastId, top);
+            return n;
+        }
+    }
+
+    [Fact]
+    public void A_fight_allocates_nothing_per_frame_but_the_sound_source_of_each_sound()
+    {
+        MissionManager.ResetForTests();
+        using var game = new GameBoot(null, ("GodMode", "true")).ToGame();
+        GameData.mission = 1;
+        Data.scene = "Level";
+        Scripts.levelScript!.StartLevel();
+        game.Engine.Tick(WarmUpFrames);
+        Assert.True(Enemy.EnemiesAlive() > 0, "the enemies are there; log:\n" + game.Log);
+
+        // every play adds a new sound source component (the sound rules have no pooling): that much is allowed
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var probe = new SoundSource();
+        long soundSourceBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        GC.KeepAlive(probe);
+
+        var counter = new SoundCounter();
+        counter.Count();
+        int shots = WeaponManager.shotsFired, sounds = 0;
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            game.Engine.Tick();
+            sounds += counter.Count();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+
+        Assert.True(WeaponManager.shotsFired - shots >= 20, "the enemies kept firing while measured");
+        Assert.True(sounds >= 20, "shots and hits played their sounds while measured");
+        Assert.False(Scripts.vantor!.characterData.playerDead);
+        long budget = sounds * soundSourceBytes + MeasuredFrames * TolerancePerFrame;
+        Assert.True(allocated <= budget,
+            $"{MeasuredFrames} fight frames allocated {allocated} bytes ({(double)allocated / MeasuredFrames:0.0} per frame); "
+            + $"{sounds} sounds × {soundSourceBytes} bytes + tolerance = {budget}");
+    }
+}
