@@ -54,8 +54,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     public RaylibAudioDevice()
     {
-        Raylib_cs.Raylib.InitAudioDevice();
-        pReady = Raylib_cs.Raylib.IsAudioDeviceReady();
+        // a Linux machine without sound hardware has no /dev/snd: do not even ask (the sound library would print its
+        // failures to the console), run silent and say so once
+        if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/snd")) pReady = false;
+        else
+        {
+            Raylib_cs.Raylib.InitAudioDevice();
+            pReady = Raylib_cs.Raylib.IsAudioDeviceReady();
+        }
         // without a device the run goes on silently; the note is written at the first audio update, when the
         // engine's log is in place (the device is made before the engine)
         if (!pReady) pSilent = new NullAudioDevice();
@@ -268,6 +274,6 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             if (d.Memory != null) { NativeMemory.Free(d.Memory); d.Memory = null; }
         }
         pClips.Clear();
-        Raylib_cs.Raylib.CloseAudioDevice();
+        if (pReady) Raylib_cs.Raylib.CloseAudioDevice();
     }
 }

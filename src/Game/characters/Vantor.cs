@@ -266,7 +266,9 @@ public class Vantor : Character
     {
         if (Data.pause || !spine.Exists() || cameraScript == null) return;
         float tilt = cameraScript.mouseSettings.y;
-        if (tilt != 0) spine!.Rotate(Vector3.UnitZ, tilt, Space.Self);
+        // the turn pitches the upper body about the hero's side axis: our skeleton's spine bone points its z axis
+        // forward, so a turn about the bone's own z would roll him sideways instead of bending him forward and back
+        if (tilt != 0) spine!.Rotate(Object.Right, tilt, Space.World);
     }
 
     /// <summary>Back on foot after leaving a vehicle: the hands take the weapon again.</summary>
