@@ -4,6 +4,9 @@ namespace Ironclad;
 
 public static class InterfaceScriptStandIn
 {
-    public static void Results(this InterfaceScript anInterface) { }
-    public static void GameOver(this InterfaceScript anInterface) { }
+    /// <summary>How often the results and game-over panels were asked for (tests read it).</summary>
+    public static int resultsCalls, gameOverCalls;
+
+    public static void Results(this InterfaceScript anInterface) => resultsCalls++;
+    public static void GameOver(this InterfaceScript anInterface) => gameOverCalls++;
 }
