@@ -869,7 +869,10 @@ public sealed class PhysicsSystem : EngineSystem
         pContactEvents.Clear();
     }
 
-    void Send(SceneObject o, Collision c)
+    void Send(SceneObject o, Collision c) => SendToComponents(o, c, static (comp, x) => comp.OnCollisionBegin(x));
+
+    /// <summary>Calls a hook on every active component of the object (a snapshot: handlers may add or remove components).</summary>
+    void SendToComponents<T>(SceneObject o, T arg, Action<Component, T> hook)
     {
         if (!o.Alive) return;
         var buf = pComponentBuffer;
@@ -879,7 +882,7 @@ public sealed class PhysicsSystem : EngineSystem
         {
             var comp = buf[i];
             if (!comp.ActiveAndEnabled) continue;
-            try { comp.OnCollisionBegin(c); }
+            try { hook(comp, arg); }
             catch (Exception ex) when (!Engine.IsFatal(ex)) { Log.Exception(ex); }
         }
         buf.RemoveRange(start, buf.Count - start);
@@ -979,21 +982,7 @@ public sealed class PhysicsSystem : EngineSystem
         pTriggerEvents.Clear();
     }
 
-    void SendTrigger(SceneObject o, Collider other)
-    {
-        if (!o.Alive) return;
-        var buf = pComponentBuffer;
-        int start = buf.Count;
-        buf.AddRange(o.Components);
-        for (int i = start; i < buf.Count; i++)
-        {
-            var comp = buf[i];
-            if (!comp.ActiveAndEnabled) continue;
-            try { comp.OnTriggerBegin(other); }
-            catch (Exception ex) when (!Engine.IsFatal(ex)) { Log.Exception(ex); }
-        }
-        buf.RemoveRange(start, buf.Count - start);
-    }
+    void SendTrigger(SceneObject o, Collider other) => SendToComponents(o, other, static (comp, x) => comp.OnTriggerBegin(x));
 
     // ================================================================== queries
     bool AcceptQuery(Collider c)
