@@ -100,7 +100,6 @@ public sealed class CapsuleMover : Collider
         GroundNormal = res.Grounded ? res.GroundNormal : Vector3.UnitY;
         float dt = Time.Delta;
         Velocity = dt > 0 ? (res.Pos - start) / dt : Vector3.Zero;
-        sys.MoverMoved(this);
         return res.Hits;
     }
 

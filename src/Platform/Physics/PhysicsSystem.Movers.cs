@@ -1,0 +1,100 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Ironclad.Platform;
+
+// Capsule mover support: sweeps and depenetration of upright capsules.
+public sealed partial class PhysicsSystem
+{
+    int pMoverMask;
+    CapsuleMover? pMoverSelf;
+    DynamicTree.SweepCastFilterPre? pMoverPre;
+
+    bool AcceptMover(IDynamicTreeProxy p)
+    {
+        if (p is not IColliderShape s) return false;
+        var c = s.Collider;
+        if (c == pMoverSelf || c.IsTrigger || c.pActor == null) return false;
+        if ((pMoverMask & (1 << (c.Object.Layer & 31))) == 0) return false;
+        // the character's own parts (weapons, limbs) never block it
+        return !c.Object.IsChildOf(pMoverSelf!.Object);
+    }
+
+    internal void BeginMoverQueries(CapsuleMover m)
+    {
+        Flush();
+        pMoverSelf = m;
+        pMoverMask = unchecked((int)Layers.CollisionMask(m.Object.Layer));
+        pMoverPre ??= AcceptMover;
+    }
+
+    internal void EndMoverQueries() => pMoverSelf = null;
+
+    /// <summary>Sweeps an upright capsule; the normal returned faces the capsule (against the motion).</summary>
+    internal bool SweepCapsule(float radius, float halfLength, Vector3 position, Vector3 dir, float maxDistance,
+                               out float lambda, out Vector3 normal, out Vector3 point, out IDynamicTreeProxy? proxy)
+    {
+        var ori = JQuaternion.Identity;
+        JVector p = position, d = dir;
+        bool ok = pWorld.DynamicTree.SweepCastCapsule(radius, halfLength, ori, p, d, maxDistance, pMoverPre, null,
+                                                      out proxy, out _, out var pB, out var n, out lambda);
+        normal = -(Vector3)n;
+        float nl = normal.Length();
+        normal = nl > 1e-9f ? normal / nl : Vector3.Zero;
+        point = pB;
+        return ok;
+    }
+
+    /// <summary>Pushes an upright capsule to at least <paramref name="margin"/> from everything (a few rounds); returns the corrected centre.</summary>
+    internal Vector3 Depenetrate(float radius, float halfLength, Vector3 position, float margin)
+    {
+        // inflated by the margin: what is closer than the margin counts as touching and is pushed to the margin
+        var cap = SupportPrimitives.CreateCapsule(radius + margin, halfLength);
+        var ident = JQuaternion.Identity;
+        for (int round = 0; round < 4; round++)
+        {
+            pSink.Count = 0;
+            var ext = new Vector3(radius + margin, radius + margin + halfLength, radius + margin);
+            var box = new JBoundingBox(position - ext, position + ext);
+            pWorld.DynamicTree.Query(ref pSink, box);
+            Vector3 push = Vector3.Zero;
+            bool any = false;
+            for (int i = 0; i < pSink.Count; i++)
+            {
+                var proxy = pSink.Items[i];
+                if (!AcceptMover(proxy)) continue;
+                var rs = (RigidBodyShape)proxy;
+                var rb = rs.RigidBody;
+                JVector pa = position;
+                if (!NarrowPhase.MprEpa(cap, rs, ident, rb.Orientation, pa, rb.Position, out _, out _, out var n, out float pen, 0.01f)) continue;
+                if (pen < 0) continue;
+                var dirOut = -(Vector3)n;
+                float nl = dirOut.Length();
+                if (nl < 1e-9f) continue;
+                dirOut /= nl;
+                var want = dirOut * (pen + 1e-4f);
+                // the largest push along each direction, not the sum (two touching boxes under the feet)
+                push = CombinePush(push, want);
+                any = true;
+            }
+            pSink.Count = 0;
+            if (!any) break;
+            position += push;
+        }
+        return position;
+    }
+
+    static Vector3 CombinePush(Vector3 acc, Vector3 want)
+    {
+        float wl = want.Length();
+        if (wl < 1e-9f) return acc;
+        var dir = want / wl;
+        float along = Vector3.Dot(acc, dir);
+        return along >= wl ? acc : acc + dir * (wl - along);
+    }
+}
