@@ -1,4 +1,4 @@
-// Minimal stand-in: only what start-up needs; replaced when its own work lands.
+// No adverts are shown; this type has no content yet.
 namespace Ironclad;
 
 public class AdvertisingSample { }

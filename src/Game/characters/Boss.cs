@@ -1,4 +1,4 @@
-// Minimal stand-in: only what the hero needs; replaced when its own work lands.
+// Bosses have no behaviour of their own yet: a boss is a plain character.
 namespace Ironclad;
 
 public class Boss : Character { }

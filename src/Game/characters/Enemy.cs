@@ -92,16 +92,7 @@ public class Enemy : Character
         var dir = c.GetBulletDirection(from);
         ray = new Ray(from, dir);
         bool hit = Physics.Raycast(from, dir, out rayCastHit, 500, layerMask);
-        hitData.result = hit;
-        hitData.position = Vector3.Zero;
-        hitData.distance = 0;
-        hitData.gameObject = null;
-        if (hit)
-        {
-            hitData.position = rayCastHit.Point;
-            hitData.distance = Vector3.Distance(weapon.bulletOrigin, rayCastHit.Point);
-            hitData.gameObject = rayCastHit.Object;
-        }
+        hitData.SetHit(hit, rayCastHit, weapon.bulletOrigin);
         c.hitData = hitData;
         weapon.Update(true, hitData);
     }

@@ -1,4 +1,4 @@
-// Minimal stand-in: only what the hero needs; replaced when its own work lands.
+// A gadget the hero carries; no gadget has an effect yet.
 namespace Ironclad;
 
 public class Gadget

@@ -1,4 +1,4 @@
-// Minimal stand-in: only what the hero needs; replaced when its own work lands.
+// Gadgets are not sold or set up yet; GadgetOwned looks only at the gadgets the hero carries.
 namespace Ironclad;
 
 public static class GadgetManager

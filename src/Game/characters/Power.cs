@@ -1,4 +1,4 @@
-// Minimal stand-in: only what the hero needs; replaced when its own work lands.
+// The hero's powers have no effect yet: none slows or speeds time or lifts a jump.
 using Ironclad.Platform;
 
 namespace Ironclad;

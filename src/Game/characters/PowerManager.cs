@@ -1,4 +1,4 @@
-// Minimal stand-in: only what the hero needs; replaced when its own work lands.
+// The power kinds; none has an effect yet (see Power).
 namespace Ironclad;
 
 public static class PowerManager

@@ -1,18 +1,7 @@
-// Minimal stand-in: what the damage contracts call on destructibles; replaced when destructibles land.
+// A destructible takes hits and loses health, but it does not break, score or explode yet.
 using Ironclad.Platform;
 
 namespace Ironclad;
-
-/// <summary>The record of a destructible (only what hits read so far).</summary>
-public class DestructibleData
-{
-    public string type = "Default";
-    public bool destroyed = false;
-    public float health = 100;
-    public int score = 10;
-    public string impact = "Default";
-    public string explosion = "Default";
-}
 
 /// <summary>A breakable object of the city; hits take its health.</summary>
 public class Destructible : Component

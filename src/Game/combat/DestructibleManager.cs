@@ -1,4 +1,5 @@
-// Minimal stand-in: only what mission set-up needs; replaced when its own work lands.
+// Destructibles are not made yet: Initialize and AddDestructiblesFromChildren do nothing, so the city's street
+// furniture, buildings and props stay scenery that cannot be broken.
 using Ironclad.Platform;
 
 namespace Ironclad;

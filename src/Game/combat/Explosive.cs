@@ -1,4 +1,4 @@
-// Minimal stand-in: only what the hero needs; replaced when its own work lands.
+// The hero's explosive slot: nothing is thrown yet (Initialize, Update and Destroy do nothing).
 using Ironclad.Platform;
 
 namespace Ironclad;

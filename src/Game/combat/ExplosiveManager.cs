@@ -1,4 +1,4 @@
-// Minimal stand-in: only what the hero needs; replaced when its own work lands.
+// Only the grenade is listed as an explosive kind; the hero cannot throw one yet (see Explosive).
 namespace Ironclad;
 
 public static class ExplosiveManager

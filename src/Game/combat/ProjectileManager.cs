@@ -183,15 +183,7 @@ public static class ProjectileManager
     public static HitData RayCastHitToHitData(RayHit aHit) => RayCastHitToHitData(aHit, new HitData());
 
     /// <summary>The same, written into <paramref name="aInto"/>.</summary>
-    public static HitData RayCastHitToHitData(RayHit aHit, HitData aInto)
-    {
-        aInto.result = true;
-        aInto.gameObject = aHit.Object;
-        aInto.position = aHit.Point;
-        aInto.direction = aHit.Normal;
-        aInto.distance = aHit.Distance;
-        return aInto;
-    }
+    public static HitData RayCastHitToHitData(RayHit aHit, HitData aInto) => aInto.SetHit(true, aHit);
 
     /// <summary>
     /// A direct hit: characters on the hero's and the enemies' layers, vehicles (by their topmost object on the

@@ -250,21 +250,3 @@ public class Weapon
         m.Destroy(3f);
     }
 }
-
-/// <summary>The hero's pistol.</summary>
-public class DesertEagle : Weapon { }
-
-/// <summary>The hero's pistol once the shop's magnum is bought.</summary>
-public class Magnum : Weapon { }
-
-/// <summary>The hero's shotgun.</summary>
-public class Remington : Weapon { }
-
-/// <summary>The hero's assault rifle.</summary>
-public class AK47 : Weapon { }
-
-/// <summary>The hero's rocket launcher.</summary>
-public class Rpg : Weapon { }
-
-/// <summary>The weapon of every enemy and boss; its kind is the owner's <c>weapon</c> setting.</summary>
-public class EnemyWeapon : Weapon { }

@@ -1,4 +1,4 @@
-// Minimal stand-in: only what start-up needs; replaced when its own work lands.
+// No cheat codes are read yet: Update does nothing.
 namespace Ironclad;
 
 public class CheatManager

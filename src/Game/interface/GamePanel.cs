@@ -1,4 +1,4 @@
-// Minimal stand-in: only what mission set-up needs; replaced when its own work lands.
+// The HUD shows nothing yet: score pick-ups and kill-streak kills reported to it are ignored.
 using Ironclad.Platform;
 
 namespace Ironclad;

@@ -1,4 +1,4 @@
-// Minimal stand-in: only what start-up needs; replaced when its own work lands.
+// The interface has no menus or panels yet: pausing and unpausing through it do nothing.
 using Ironclad.Platform;
 
 namespace Ironclad;

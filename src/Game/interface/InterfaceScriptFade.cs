@@ -1,5 +1,5 @@
-// Minimal stand-in: only what the hero needs; replaced when its own work lands.
-// An extension method, so that the interface work's own Fade (an instance method) takes over without a clash.
+// Screen fades are not drawn yet: a fade is only written to the log.
+// An extension method, so that an instance method Fade on InterfaceScript can take its place without a clash.
 using Ironclad.Platform;
 
 namespace Ironclad;

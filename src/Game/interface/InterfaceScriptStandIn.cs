@@ -1,5 +1,5 @@
-// Minimal stand-in: only what mission set-up needs; replaced when its own work lands.
-// Extension methods, so that the interface work's own Results and GameOver (instance methods) take over without a clash.
+// The results and game-over panels are not shown yet: asking for them only counts the calls.
+// Extension methods, so that instance methods Results and GameOver on InterfaceScript can take their place without a clash.
 namespace Ironclad;
 
 public static class InterfaceScriptStandIn

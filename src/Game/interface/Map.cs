@@ -1,4 +1,4 @@
-// Minimal stand-in: only what start-up needs; replaced when its own work lands.
+// The city map screen is not drawn yet; this type has no content.
 namespace Ironclad;
 
 public class Map { }

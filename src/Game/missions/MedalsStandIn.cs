@@ -1,5 +1,5 @@
-// Minimal stand-in: only what mission set-up needs; replaced when its own work lands.
-// An extension method, so that the medals work's own UpdateMedal (an instance method) takes over without a clash.
+// Medals are not awarded yet: progress toward a medal is ignored.
+// An extension method, so that an instance method UpdateMedal on MedalsBaseManager can take its place without a clash.
 namespace Ironclad;
 
 public static class MedalsStandIn

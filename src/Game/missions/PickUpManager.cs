@@ -1,4 +1,4 @@
-// Minimal stand-in: only what mission set-up needs; replaced when its own work lands.
+// Pick-ups are not placed yet: AddPickUp makes nothing and returns none.
 using System.Numerics;
 using Ironclad.Platform;
 

@@ -1,4 +1,4 @@
-// Minimal stand-in: only what mission set-up needs; replaced when its own work lands.
+// The shop has no items yet: InitializeShopItems does nothing.
 namespace Ironclad;
 
 public static class ShopItemManager

@@ -1,4 +1,4 @@
-// Minimal stand-in: only what mission set-up needs; replaced when its own work lands.
+// Vehicles are not made yet: the level's parked, mission and traffic vehicles are skipped and none can be added.
 using Ironclad.Platform;
 
 namespace Ironclad;

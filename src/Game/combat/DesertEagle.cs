@@ -1,0 +1,4 @@
+namespace Ironclad;
+
+/// <summary>The hero's pistol.</summary>
+public class DesertEagle : Weapon { }

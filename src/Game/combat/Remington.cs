@@ -1,0 +1,4 @@
+namespace Ironclad;
+
+/// <summary>The hero's shotgun.</summary>
+public class Remington : Weapon { }

@@ -1,0 +1,4 @@
+namespace Ironclad;
+
+/// <summary>The hero's rocket launcher.</summary>
+public class Rpg : Weapon { }
