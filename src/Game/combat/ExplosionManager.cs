@@ -3,15 +3,6 @@ using Ironclad.Platform;
 
 namespace Ironclad;
 
-/// <summary>An "Explosions" entry: effect, sound, and the camera shake at its centre fading over <see cref="range"/>.</summary>
-public class ExplosionData
-{
-    public string prefab = "None";
-    public string sound = "None";
-    public float range = 0;
-    public float shake = 0;
-}
-
 /// <summary>Plays explosions from their pools, with sound and camera shake.</summary>
 public static class ExplosionManager
 {

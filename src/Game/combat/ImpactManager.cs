@@ -3,13 +3,6 @@ using Ironclad.Platform;
 
 namespace Ironclad;
 
-/// <summary>An "Impacts" entry: the effect left where a shot hit, and its sound.</summary>
-public class ImpactData
-{
-    public string prefab = "None";
-    public string sound = "None";
-}
-
 /// <summary>Plays impact effects from their pools and gives bodies the kick of a hit.</summary>
 public static class ImpactManager
 {

@@ -1,6 +1,4 @@
-// Minimal stand-in until the shop and medals work lands.
+// Medals are not awarded yet: the medals manager holds no medals and shows none.
 namespace Ironclad;
 
 public class MedalsBaseManager { }
-
-public class MedalsManager : MedalsBaseManager { }

@@ -1,0 +1,10 @@
+namespace Ironclad;
+
+/// <summary>An "Explosions" entry: effect, sound, and the camera shake at its centre fading over <see cref="range"/>.</summary>
+public class ExplosionData
+{
+    public string prefab = "None";
+    public string sound = "None";
+    public float range = 0;
+    public float shake = 0;
+}

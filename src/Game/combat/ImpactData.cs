@@ -1,0 +1,8 @@
+namespace Ironclad;
+
+/// <summary>An "Impacts" entry: the effect left where a shot hit, and its sound.</summary>
+public class ImpactData
+{
+    public string prefab = "None";
+    public string sound = "None";
+}
