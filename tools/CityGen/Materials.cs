@@ -108,20 +108,20 @@ public static class Materials
         {
             noise[i] = rng.NextDouble();
         }
-        yield return ("Asphalt", Png.Encode(S, S, (x, y) =>
+        yield return ("Asphalt", Png.EncodeRgb(S, S, (x, y) =>
         {
             // two octaves of noise, light so that the material colour sets the tone
             double n = 0.6 * noise[y * S + x] + 0.4 * noise[(y / 4) * S + (x / 4)];
             double v = 0.86 + 0.14 * n;
             return (v, v, v);
         }));
-        yield return ("PlazaTiles", Png.Encode(S, S, (x, y) =>
+        yield return ("PlazaTiles", Png.EncodeRgb(S, S, (x, y) =>
         {
             bool joint = x % 16 == 0 || y % 16 == 0;
             double v = joint ? 0.72 : 0.93 + 0.07 * noise[y * S + x];
             return (v, v, v);
         }));
-        yield return ("Windows", Png.Encode(S, S, (x, y) =>
+        yield return ("Windows", Png.EncodeRgb(S, S, (x, y) =>
         {
             // one floor of windows per 16 rows, four windows per row
             int fx = x % 16, fy = y % 16;
@@ -144,7 +144,7 @@ public static class Materials
                     starMap[stars.Range(0, S * S)] = true;
                 }
             }
-            yield return ("Skybox" + sky.Name, Png.Encode(S, S, (x, y) =>
+            yield return ("Skybox" + sky.Name, Png.EncodeRgb(S, S, (x, y) =>
             {
                 // horizon in the middle row, zenith colour at both ends: correct whichever way the sphere maps v
                 double t = Math.Min(1.0, Math.Abs(y - (S - 1) / 2.0) / ((S - 1) / 2.0));

@@ -1,6 +1,9 @@
 namespace Ironclad.Tools.SoundSynth;
 
-/// <summary>Seeded xorshift64* generator: the only source of randomness in the sound bank.</summary>
+/// <summary>
+/// Seeded xorshift64* generator: the only source of randomness in the sound bank. It stays apart from the tools'
+/// SplitMix64 <see cref="Ironclad.Tools.Common.Rng"/> because every committed sound depends on its exact sequence.
+/// </summary>
 internal sealed class Rng
 {
     private ulong pState;
@@ -21,13 +24,7 @@ internal sealed class Rng
     public static Rng FromName(string aName, int aSalt = 0)
     {
         // FNV-1a over the name, so every sound has its own stable stream.
-        ulong h = 14695981039346656037UL;
-        foreach (char c in aName)
-        {
-            h ^= c;
-            h *= 1099511628211UL;
-        }
-        h ^= (ulong)(uint)aSalt * 0x9E3779B97F4A7C15UL;
+        ulong h = Fnv1a.Hash(aName) ^ ((ulong)(uint)aSalt * 0x9E3779B97F4A7C15UL);
         return new Rng(h);
     }
 

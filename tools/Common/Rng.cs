@@ -1,8 +1,9 @@
-namespace Ironclad.Tools.CityGen;
+namespace Ironclad.Tools.Common;
 
 /// <summary>
-/// SplitMix64 generator. The city must come out the same on every machine and every run,
-/// so the tool carries its own generator instead of relying on a library one.
+/// SplitMix64, the tools' seeded generator. Generated content must come out the same on every machine and every
+/// run, so the tools carry their own generator instead of relying on a library one; changing this class changes
+/// every generated file that uses it.
 /// </summary>
 public sealed class Rng
 {
@@ -10,17 +11,8 @@ public sealed class Rng
 
     public Rng(ulong aSeed) => pState = aSeed;
 
-    /// <summary>An independent stream for one part of the city, so that changing one part does not reshuffle the others.</summary>
-    public static Rng Stream(ulong aSeed, string aName)
-    {
-        ulong h = 14695981039346656037UL; // FNV-1a over the stream name
-        foreach (char c in aName)
-        {
-            h ^= c;
-            h *= 1099511628211UL;
-        }
-        return new Rng(aSeed ^ h);
-    }
+    /// <summary>An independent stream for one part of the output, so that changing one part does not reshuffle the others.</summary>
+    public static Rng Stream(ulong aSeed, string aName) => new(aSeed ^ Fnv1a.Hash(aName));
 
     public ulong NextULong()
     {
@@ -36,7 +28,7 @@ public sealed class Rng
     /// <summary>Uniform in [aMin, aMax).</summary>
     public double Range(double aMin, double aMax) => aMin + (aMax - aMin) * NextDouble();
 
-    /// <summary>Whole number in [aMin, aMaxExclusive).</summary>
+    /// <summary>Whole number in [aMin, aMaxExclusive); an empty range gives aMin and draws nothing.</summary>
     public int Range(int aMin, int aMaxExclusive)
     {
         if (aMaxExclusive <= aMin)

@@ -1,26 +1,31 @@
 using System.IO.Compression;
 
-namespace Ironclad.Tools.CityGen;
+namespace Ironclad.Tools.Common;
 
-/// <summary>Minimal PNG encoder: 8-bit RGB, no filtering, one IDAT chunk.</summary>
+/// <summary>
+/// Minimal PNG encoder: 8-bit RGB or RGBA, no interlace, filter 0 on every row, one IDAT chunk compressed with
+/// <see cref="ZLibStream"/> at its smallest size. The same pixels always give the same bytes.
+/// </summary>
 public static class Png
 {
     private static readonly uint[] pCrcTable = BuildCrcTable();
 
-    public static byte[] Encode(int aWidth, int aHeight, Func<int, int, (double R, double G, double B)> aPixel)
+    /// <summary>Encodes row-major pixels with 3 (RGB) or 4 (RGBA) bytes each.</summary>
+    public static byte[] Encode(int aWidth, int aHeight, int aChannels, byte[] aPixels)
     {
-        var raw = new byte[aHeight * (aWidth * 3 + 1)];
-        int k = 0;
+        if (aChannels != 3 && aChannels != 4)
+        {
+            throw new ArgumentOutOfRangeException(nameof(aChannels), "a PNG here is RGB (3) or RGBA (4)");
+        }
+        int stride = aWidth * aChannels;
+        if (aWidth <= 0 || aHeight <= 0 || aPixels.Length != stride * aHeight)
+        {
+            throw new ArgumentException("expected " + aWidth + " x " + aHeight + " x " + aChannels + " bytes, got " + aPixels.Length, nameof(aPixels));
+        }
+        var raw = new byte[(stride + 1) * aHeight];
         for (int y = 0; y < aHeight; y++)
         {
-            raw[k++] = 0; // filter: none
-            for (int x = 0; x < aWidth; x++)
-            {
-                var (r, g, b) = aPixel(x, y);
-                raw[k++] = ToByte(r);
-                raw[k++] = ToByte(g);
-                raw[k++] = ToByte(b);
-            }
+            Buffer.BlockCopy(aPixels, y * stride, raw, y * (stride + 1) + 1, stride); // leading 0: filter none
         }
 
         byte[] compressed;
@@ -39,11 +44,29 @@ public static class Png
         WriteBE(header, 0, (uint)aWidth);
         WriteBE(header, 4, (uint)aHeight);
         header[8] = 8; // bit depth
-        header[9] = 2; // colour type RGB
+        header[9] = (byte)(aChannels == 4 ? 6 : 2); // colour type RGBA or RGB
         Chunk(png, "IHDR", header);
         Chunk(png, "IDAT", compressed);
         Chunk(png, "IEND", []);
         return png.ToArray();
+    }
+
+    /// <summary>Encodes an RGB image whose pixels are given as colours in [0, 1] (rounded to the nearest byte, clamped).</summary>
+    public static byte[] EncodeRgb(int aWidth, int aHeight, Func<int, int, (double R, double G, double B)> aPixel)
+    {
+        var pixels = new byte[aWidth * aHeight * 3];
+        int k = 0;
+        for (int y = 0; y < aHeight; y++)
+        {
+            for (int x = 0; x < aWidth; x++)
+            {
+                var (r, g, b) = aPixel(x, y);
+                pixels[k++] = ToByte(r);
+                pixels[k++] = ToByte(g);
+                pixels[k++] = ToByte(b);
+            }
+        }
+        return Encode(aWidth, aHeight, 3, pixels);
     }
 
     private static byte ToByte(double aValue) => (byte)Math.Clamp((int)Math.Round(aValue * 255.0), 0, 255);
