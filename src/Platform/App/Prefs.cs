@@ -5,25 +5,40 @@ namespace Ironclad.Platform;
 /// <summary>A persistent key → string store.</summary>
 public interface IPrefsStore
 {
+    /// <summary>The value stored under the key, or null when there is none.</summary>
     string? Get(string key);
+    /// <summary>Stores the value under the key (written to permanent storage at the next <see cref="Flush"/>).</summary>
     void Set(string key, string value);
+    /// <summary>Removes the key; nothing happens when it is absent.</summary>
     void Delete(string key);
     /// <summary>Writes pending changes to permanent storage.</summary>
     void Flush();
 }
 
-/// <summary>Stored preferences facade: read ("" when absent), write, delete.</summary>
+/// <summary>
+/// Stored preferences facade: read ("" when absent), write, delete, on the running engine's store
+/// (<see cref="Engine.Prefs"/>); without a running engine, on an idle store in memory.
+/// </summary>
 public static class Prefs
 {
-    static IPrefsStore? pStore;
-    static readonly MemoryPrefs pFallback = new();
+    static IPrefsStore sIdle = new MemoryPrefs();
 
-    public static IPrefsStore Store { get => pStore ?? pFallback; set => pStore = value; }
+    /// <summary>The store in force: the running engine's, or the idle one. Setting it replaces that store.</summary>
+    public static IPrefsStore Store
+    {
+        get => Engine.Current?.Prefs ?? sIdle;
+        set { if (Engine.Current is { } e) e.Prefs = value; else sIdle = value; }
+    }
 
+    /// <summary>The text stored under the key, or "" when there is none.</summary>
     public static string GetString(string key) => Store.Get(key) ?? "";
+    /// <summary>Stores the text under the key.</summary>
     public static void SetString(string key, string value) => Store.Set(key, value);
+    /// <summary>Removes the key; nothing happens when it is absent.</summary>
     public static void Delete(string key) => Store.Delete(key);
+    /// <summary>Whether a value is stored under the key.</summary>
     public static bool HasKey(string key) => Store.Get(key) != null;
+    /// <summary>Writes pending changes to permanent storage.</summary>
     public static void Flush() => Store.Flush();
 }
 
@@ -31,11 +46,17 @@ public static class Prefs
 public sealed class MemoryPrefs : IPrefsStore
 {
     readonly Dictionary<string, string> pValues = new(StringComparer.Ordinal);
+    /// <summary>How many times <see cref="Flush"/> was called.</summary>
     public int Flushes { get; private set; }
+    /// <inheritdoc/>
     public string? Get(string key) => pValues.TryGetValue(key, out var v) ? v : null;
+    /// <inheritdoc/>
     public void Set(string key, string value) => pValues[key] = value;
+    /// <inheritdoc/>
     public void Delete(string key) => pValues.Remove(key);
+    /// <summary>Counts the call; nothing is written anywhere.</summary>
     public void Flush() => Flushes++;
+    /// <summary>Every stored key and value.</summary>
     public IReadOnlyDictionary<string, string> Values => pValues;
 }
 
@@ -49,8 +70,10 @@ public sealed class FilePrefs : IPrefsStore
     readonly SortedDictionary<string, string> pValues = new(StringComparer.Ordinal);
     bool pDirty;
 
+    /// <summary>The full path of the file.</summary>
     public string Path => pPath;
 
+    /// <summary>Reads the file when it exists; a damaged file is kept aside as "PATH.damaged" and the store starts empty.</summary>
     public FilePrefs(string path)
     {
         pPath = System.IO.Path.GetFullPath(path);
@@ -70,10 +93,14 @@ public sealed class FilePrefs : IPrefsStore
         }
     }
 
+    /// <inheritdoc/>
     public string? Get(string key) => pValues.TryGetValue(key, out var v) ? v : null;
+    /// <inheritdoc/>
     public void Set(string key, string value) { if (Get(key) != value) { pValues[key] = value; pDirty = true; } }
+    /// <inheritdoc/>
     public void Delete(string key) { if (pValues.Remove(key)) pDirty = true; }
 
+    /// <summary>Writes the file when something changed (or it does not exist yet), through a temporary file.</summary>
     public void Flush()
     {
         if (!pDirty && File.Exists(pPath)) return;

@@ -5,23 +5,67 @@ namespace Ironclad.Platform;
 /// <summary>
 /// Runs one world: objects, components, time, physics steps, sequences, systems and scenes, in the frame order:
 /// time → input → start → physics steps → interface input → frame → waits → animation → late frame → systems and
-/// drawing → end-of-frame destroys and scene swap. Headless by default; one engine runs at a time.
+/// drawing → end-of-frame destroys and scene swap. Headless by default.
+/// The engine owns the state behind the static facades <see cref="Platform.Time"/>, <see cref="Rng"/>,
+/// <see cref="Platform.Log"/>, <see cref="Platform.Prefs"/>, <see cref="Platform.Quality"/> and
+/// <see cref="SceneLighting"/>; they forward to <see cref="Current"/>. One engine runs per thread: creating a second
+/// one on a thread whose engine still runs is an error. Engines side by side each run on their own thread.
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    [AllowNull] public static Engine Current { get; private set; }
+    [ThreadStatic] static Engine? tCurrent;
+    static readonly object sLock = new();
+    static readonly List<Engine> sRunning = new();
+    static volatile Engine? sOnly;
 
+    /// <summary>
+    /// The engine running on this thread; on a thread without one, the only engine running in the process; null when
+    /// there is none (or several run on other threads).
+    /// </summary>
+    [AllowNull]
+    public static Engine Current
+    {
+        get
+        {
+            var t = tCurrent;
+            return t != null && t.pRunning ? t : sOnly!;
+        }
+    }
+
+    /// <summary>The services this engine was created with.</summary>
     public EngineOptions Options { get; }
+    /// <summary>Where frame times come from.</summary>
     public IClock Clock { get; }
+    /// <summary>The window (a null window when headless).</summary>
     public IWindow Window { get; }
+    /// <summary>Draws the cameras (a null renderer when headless).</summary>
     public IRenderer Renderer { get; }
+    /// <summary>The sound device (a null device when headless).</summary>
     public IAudioDevice Audio { get; }
+    /// <summary>Where raw input comes from each frame.</summary>
     public IInputDevice InputDevice { get; }
+    /// <summary>Content files: templates, settings, meshes, textures, sounds.</summary>
     public IResourceStore ResourceStore { get; }
+    /// <summary>Layer names and which layers collide.</summary>
     public LayerTable Layers { get; }
+    /// <summary>Running sequences (waits spread over frames).</summary>
     public Sequencer Sequences { get; } = new();
+    /// <summary>Delayed and repeating calls.</summary>
     public Timers Timers { get; } = new();
+    /// <summary>Mapped input of this frame.</summary>
     public InputState Input { get; }
+    /// <summary>Frame and physics time of this engine (what <see cref="Platform.Time"/> shows while it runs).</summary>
+    public EngineTime Time { get; } = new();
+    /// <summary>The random generator of this engine, seeded from <see cref="EngineOptions.Seed"/> (what <see cref="Rng"/> draws from).</summary>
+    public Pcg32 Random { get; }
+    /// <summary>The log of this engine (what <see cref="Platform.Log"/> writes to).</summary>
+    public EngineLog Log { get; }
+    /// <summary>The preferences store of this engine (what <see cref="Platform.Prefs"/> reads and writes); flushed at dispose.</summary>
+    public IPrefsStore Prefs { get; set; }
+    /// <summary>The quality presets and the one applied (what <see cref="Platform.Quality"/> shows).</summary>
+    public QualitySettings Quality { get; }
+    /// <summary>Scene-wide light and fog settings (what <see cref="SceneLighting"/> shows).</summary>
+    public LightingSettings Lighting { get; } = new();
 
     internal readonly List<SceneObject> pRoots = new();
     readonly List<EngineSystem> pSystems = new();
@@ -38,38 +82,71 @@ public sealed class Engine : IDisposable
     double pAccumulator;
     string? pPendingScene;
     bool pDisposed, pFocused = true, pQuit;
+    volatile bool pRunning;
 
+    /// <summary>The scene built last ("" before the first).</summary>
     public string CurrentScene { get; private set; } = "";
+    /// <summary>How far the frame is between the last physics step and the next, 0 to 1.</summary>
     public float InterpolationAlpha { get; private set; }
+    /// <summary>Frames begun since the engine started.</summary>
     public long Frame => Time.pFrame;
+    /// <summary>Whether <see cref="Quit"/> was called or the window asks to close.</summary>
     public bool QuitRequested => pQuit || Window.CloseRequested;
+    /// <summary>Physics steps run in the last frame.</summary>
     public int StepsLastFrame { get; private set; }
+    /// <summary>The objects without a parent.</summary>
     public IReadOnlyList<SceneObject> Roots => pRoots;
+    /// <summary>The systems, in frame order of their work.</summary>
     public IReadOnlyList<EngineSystem> Systems => pSystems;
+    /// <summary>Whether the engine runs (created and not yet disposed).</summary>
+    public bool Running => pRunning;
 
+    /// <summary>
+    /// Creates and starts an engine on this thread with the options (headless defaults when null). Throws when an
+    /// engine already runs on this thread: dispose that one first.
+    /// </summary>
     public Engine(EngineOptions? options = null)
     {
-        Current?.Dispose();
         Options = options ?? new EngineOptions();
-        Current = this;
-        Clock = Options.Clock; Window = Options.Window; Renderer = Options.Renderer; Audio = Options.Audio;
-        InputDevice = Options.Input; ResourceStore = Options.Resources; Layers = Options.Layers;
-        Time.Reset();
-        Rng.Seed(Options.Seed);
-        Log.Sink = Options.Log;
-        Log.ResetCounts();
-        Prefs.Store = Options.Prefs;
-        Input = new InputState(Options.InputMap ?? InputMap.Default);
-        Quality.Init(Options.Quality);
-        // built-in systems, in frame order of their work
-        AddSystem(new PhysicsSystem());
-        AddSystem(new AnimationSystem());
-        AddSystem(new AudioSystem());
-        AddSystem(new UiSystem());
-        foreach (var f in Options.Systems) AddSystem(f());
-        AddSystem(new RenderSystem());
+        lock (sLock)
+        {
+            var other = tCurrent;
+            if (other != null && other.pRunning)
+                throw new InvalidOperationException("Another engine is already running on this thread (scene \"" + other.CurrentScene + "\", frame " + other.Frame
+                    + "); dispose it before creating a new one. Engines side by side each need their own thread.");
+            pRunning = true;
+            tCurrent = this;
+            sRunning.Add(this);
+            sOnly = sRunning.Count == 1 ? this : null;
+        }
+        try
+        {
+            Clock = Options.Clock; Window = Options.Window; Renderer = Options.Renderer; Audio = Options.Audio;
+            InputDevice = Options.Input; ResourceStore = Options.Resources; Layers = Options.Layers;
+            Random = new Pcg32(Options.Seed);
+            Log = new EngineLog(Options.Log);
+            Prefs = Options.Prefs;
+            Input = new InputState(Options.InputMap ?? InputMap.Default);
+            Quality = new QualitySettings(Options.Quality);
+            // built-in systems, in frame order of their work
+            AddSystem(new PhysicsSystem());
+            AddSystem(new AnimationSystem());
+            AddSystem(new AudioSystem());
+            AddSystem(new UiSystem());
+            foreach (var f in Options.Systems) AddSystem(f());
+            AddSystem(new RenderSystem());
+        }
+        catch
+        {
+            Stop();
+            throw;
+        }
     }
 
+    /// <summary>Creates an object in this engine (under the parent when one is given).</summary>
+    public SceneObject CreateObject(string name = "Object", SceneObject? parent = null) => new(this, name, parent);
+
+    /// <summary>Adds a system after the others; it works in frame order from the next frame on.</summary>
     public T AddSystem<T>(T s) where T : EngineSystem
     {
         s.Engine = this;
@@ -77,6 +154,7 @@ public sealed class Engine : IDisposable
         return s;
     }
 
+    /// <summary>The first system of that type, or null.</summary>
     public T? GetSystem<T>() where T : EngineSystem
     {
         foreach (var s in pSystems) if (s is T t) return t;
@@ -84,16 +162,21 @@ public sealed class Engine : IDisposable
     }
 
     // ------------------------------------------------------------------ frame
+    /// <summary>Runs that many frames.</summary>
     public void Tick(int frames) { for (int i = 0; i < frames; i++) Tick(); }
 
+    /// <summary>Runs frames until <paramref name="done"/> holds (checked before each frame) or <paramref name="maxFrames"/> ran; returns whether it holds.</summary>
     public bool TickUntil(Func<bool> done, int maxFrames)
     {
         for (int i = 0; i < maxFrames; i++) { if (done()) return true; Tick(); }
         return done();
     }
 
+    /// <summary>Runs one frame (on the thread the engine runs on).</summary>
     public void Tick()
     {
+        if (Current != this) ThrowNotCurrent();
+
         // 1 time
         double raw = Clock.NextFrameDelta();
         float dt = (float)Math.Clamp(raw, 0, Options.MaxFrameDelta);
@@ -171,6 +254,7 @@ public sealed class Engine : IDisposable
         while (!QuitRequested && (stop == null || !stop())) Tick();
     }
 
+    /// <summary>Asks the run to stop after this frame (<see cref="QuitRequested"/> becomes true).</summary>
     public void Quit() => pQuit = true;
 
     /// <summary>Exceptions that stop the run instead of being logged (bad content in a program run); by default none.</summary>
@@ -271,6 +355,7 @@ public sealed class Engine : IDisposable
     /// <summary>Defers the created/enabled callbacks of everything made until the matching <see cref="EndBuild"/>.</summary>
     public void BeginBuild() => pBuildDepth++;
 
+    /// <summary>Ends a <see cref="BeginBuild"/>; the outermost one activates everything made meanwhile.</summary>
     public void EndBuild()
     {
         if (--pBuildDepth > 0) return;
@@ -355,7 +440,12 @@ public sealed class Engine : IDisposable
     internal void RequestScene(string name) => pPendingScene = name;
 
     /// <summary>Builds a scene at once (start of a run, tests).</summary>
-    public void LoadSceneNow(string name) { pPendingScene = name; SwapScene(); }
+    public void LoadSceneNow(string name)
+    {
+        if (Current != this) ThrowNotCurrent();
+        pPendingScene = name;
+        SwapScene();
+    }
 
     void SwapScene()
     {
@@ -378,6 +468,7 @@ public sealed class Engine : IDisposable
         foreach (var s in pSystems) s.SceneLoaded(name);
     }
 
+    /// <summary>Whether a scene has that build index.</summary>
     public bool IsSceneAvailable(int buildIndex) => buildIndex >= 0 && buildIndex < Options.BuildScenes.Count;
 
     // ------------------------------------------------------------------ helpers
@@ -393,14 +484,30 @@ public sealed class Engine : IDisposable
         foreach (var o in objs) foreach (var c in o.pComponents) if (!c.pDestroyed) yield return c;
     }
 
+    /// <summary>Disposes the systems, flushes the preferences and stops the engine; another may then start on this thread.</summary>
     public void Dispose()
     {
         if (pDisposed) return;
         pDisposed = true;
         foreach (var s in pSystems) { try { s.Dispose(); } catch (Exception e) when (!IsFatal(e)) { Log.Exception(e); } }
-        try { Options.Prefs.Flush(); } catch (Exception e) when (!IsFatal(e)) { Log.Exception(e); }
-        if (Current == this) Current = null;
+        try { Prefs.Flush(); } catch (Exception e) when (!IsFatal(e)) { Log.Exception(e); }
+        Stop();
     }
+
+    void Stop()
+    {
+        lock (sLock)
+        {
+            pRunning = false;
+            if (tCurrent == this) tCurrent = null;
+            sRunning.Remove(this);
+            sOnly = sRunning.Count == 1 ? sRunning[0] : null;
+        }
+    }
+
+    void ThrowNotCurrent() => throw new InvalidOperationException(pRunning
+        ? "This engine runs on another thread, or another engine runs on this one: tick an engine on the thread that created it."
+        : "This engine was disposed.");
 }
 
 internal enum CallbackKind { Frame, Step, Late }

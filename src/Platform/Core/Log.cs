@@ -8,36 +8,42 @@ public interface ILogSink
     void Write(LogLevel level, string line);
 }
 
-/// <summary>Static log facade; forwards to the running engine's sink (or a fallback memory log before one exists).</summary>
+/// <summary>
+/// Static log facade: forwards to the running engine's <see cref="Engine.Log"/>; without a running engine, to an
+/// idle log that keeps its lines in memory.
+/// </summary>
 public static class Log
 {
-    static ILogSink pFallback = new MemoryLog();
-    static ILogSink? pSink;
+    static readonly EngineLog sIdle = new(new MemoryLog());
+
+    static EngineLog L => Engine.Current?.Log ?? sIdle;
 
     /// <summary>The sink in force. The engine installs its own; tests may install one directly.</summary>
     public static ILogSink Sink
     {
-        get => pSink ?? pFallback;
-        set => pSink = value;
+        get => L.Sink;
+        set => L.Sink = value;
     }
 
-    public static int Errors { get; private set; }
-    public static int Warnings { get; private set; }
+    /// <summary>Error lines written since the engine started (or the counts were reset).</summary>
+    public static int Errors => L.Errors;
+    /// <summary>Warning lines written since the engine started (or the counts were reset).</summary>
+    public static int Warnings => L.Warnings;
 
-    public static void ResetCounts() { Errors = 0; Warnings = 0; }
+    /// <summary>Sets the error and warning counts back to 0.</summary>
+    public static void ResetCounts() => L.ResetCounts();
 
-    public static void Info(string line) => Sink.Write(LogLevel.Info, line);
+    /// <summary>Writes an information line.</summary>
+    public static void Info(string line) => L.Info(line);
 
-    public static void Warning(string line) { Warnings++; Sink.Write(LogLevel.Warning, line); }
+    /// <summary>Writes a warning line and counts it.</summary>
+    public static void Warning(string line) => L.Warning(line);
 
-    public static void Error(string line) { Errors++; Sink.Write(LogLevel.Error, line); }
+    /// <summary>Writes an error line and counts it.</summary>
+    public static void Error(string line) => L.Error(line);
 
     /// <summary>Logs an exception as an error line (message only, the stack goes to Info for diagnostics).</summary>
-    public static void Exception(Exception e)
-    {
-        Error(e.Message);
-        Info(e.ToString());
-    }
+    public static void Exception(Exception e) => L.Exception(e);
 }
 
 /// <summary>Keeps every line in memory; tests read them back.</summary>

@@ -1,41 +1,41 @@
 namespace Ironclad.Platform;
 
-/// <summary>Frame and physics time of the running engine.</summary>
+/// <summary>
+/// Frame and physics time of the running engine (<see cref="Engine.Time"/>); without a running engine, an idle clock
+/// that never advances.
+/// </summary>
 public static class Time
 {
-    internal static float pDelta, pUnscaledDelta, pSmoothDelta = 1 / 60f, pScale = 1f, pStepLength = 0.02f;
-    internal static double pElapsed, pRealSinceStart, pUnscaledElapsed;
-    internal static long pFrame;
-    internal static bool pInStep;
+    static readonly EngineTime sIdle = new();
 
-    /// <summary>Scaled frame time; inside a physics step, the step length.</summary>
-    public static float Delta => pInStep ? pStepLength : pDelta;
-    public static float UnscaledDelta => pUnscaledDelta;
-    public static float SmoothDelta => pSmoothDelta;
+    static EngineTime T => Engine.Current?.Time ?? sIdle;
+
+    /// <summary>Scaled frame time in seconds; inside a physics step, the step length.</summary>
+    public static float Delta => T.Delta;
+    /// <summary>Frame time in seconds before the time scale.</summary>
+    public static float UnscaledDelta => T.UnscaledDelta;
+    /// <summary>Unscaled frame time smoothed over recent frames, in seconds.</summary>
+    public static float SmoothDelta => T.SmoothDelta;
     /// <summary>Scaled game seconds since the engine started.</summary>
-    public static double Elapsed => pElapsed;
+    public static double Elapsed => T.Elapsed;
     /// <summary>Real seconds since the engine started (from the engine's clock).</summary>
-    public static double RealSinceStart => pRealSinceStart;
-    public static long Frame => pFrame;
-    public static bool InStep => pInStep;
+    public static double RealSinceStart => T.RealSinceStart;
+    /// <summary>Frames begun since the engine started.</summary>
+    public static long Frame => T.Frame;
+    /// <summary>Whether a physics step is running now.</summary>
+    public static bool InStep => T.InStep;
 
-    /// <summary>Global time scale (0 pauses physics and scaled waits).</summary>
+    /// <summary>Time scale, 0 to 100 (default 1; 0 pauses physics and scaled waits).</summary>
     public static float Scale
     {
-        get => pScale;
-        set => pScale = value < 0 || float.IsNaN(value) ? 0 : MathF.Min(value, 100f);
+        get => T.Scale;
+        set => T.Scale = value;
     }
 
-    /// <summary>Length of one physics step in seconds.</summary>
+    /// <summary>Length of one physics step in seconds (default 0.02).</summary>
     public static float StepLength
     {
-        get => pStepLength;
-        set => pStepLength = value <= 0 || float.IsNaN(value) ? 0.02f : value;
-    }
-
-    internal static void Reset()
-    {
-        pDelta = pUnscaledDelta = 0; pSmoothDelta = 1 / 60f; pScale = 1; pStepLength = 0.02f;
-        pElapsed = pRealSinceStart = pUnscaledElapsed = 0; pFrame = 0; pInStep = false;
+        get => T.StepLength;
+        set => T.StepLength = value;
     }
 }

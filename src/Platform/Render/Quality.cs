@@ -1,6 +1,9 @@
 namespace Ironclad.Platform;
 
-/// <summary>A visual quality preset: what the renderer spends on a frame.</summary>
+/// <summary>
+/// A visual quality preset: what the renderer spends on a frame. Shadow map size in texels (0 = no shadows), shadow
+/// and draw distances in metres, LOD bias as a factor, particle budget in live particles.
+/// </summary>
 public sealed record QualityPreset(string Name, int ShadowMapSize, float ShadowDistance, bool Msaa, float LodBias, int ParticleBudget,
     bool PostEffects = false, float DrawDistance = 1000f, bool Fog = true)
 {
@@ -16,30 +19,26 @@ public sealed record QualityPreset(string Name, int ShadowMapSize, float ShadowD
     };
 }
 
-/// <summary>The quality presets of the running build and the one applied.</summary>
+/// <summary>
+/// The quality presets of the running engine and the one applied (<see cref="Engine.Quality"/>); without a running
+/// engine, the default presets.
+/// </summary>
 public static class Quality
 {
-    static IReadOnlyList<QualityPreset> pPresets = QualityPreset.Defaults;
+    static readonly QualitySettings sIdle = new(QualityPreset.Defaults);
 
-    public static IReadOnlyList<string> Names => pPresets.Select(p => p.Name).ToArray();
-    public static QualityPreset Current { get; private set; } = QualityPreset.Defaults[1];
-    public static int Applied { get; private set; }
+    static QualitySettings Q => Engine.Current?.Quality ?? sIdle;
 
-    internal static void Init(IReadOnlyList<QualityPreset> presets) { pPresets = presets; Current = presets.FirstOrDefault(p => p.Name == "Simple") ?? presets[0]; Applied = 0; }
+    /// <summary>The preset names, in order.</summary>
+    public static IReadOnlyList<string> Names => Q.Names;
+    /// <summary>The preset in force ("Simple" at start when there is one).</summary>
+    public static QualityPreset Current => Q.Current;
+    /// <summary>How many times a preset was applied since the engine started.</summary>
+    public static int Applied => Q.Applied;
 
-    public static QualityPreset? Find(string name)
-    {
-        foreach (var p in pPresets) if (p.Name == name) return p;
-        return null;
-    }
+    /// <summary>The preset of that name, or null.</summary>
+    public static QualityPreset? Find(string name) => Q.Find(name);
 
     /// <summary>Applies the preset of that name; false when there is none.</summary>
-    public static bool Apply(string name, bool expensiveChanges = true)
-    {
-        var p = Find(name);
-        if (p == null) return false;
-        Current = p;
-        Applied++;
-        return true;
-    }
+    public static bool Apply(string name, bool expensiveChanges = true) => Q.Apply(name, expensiveChanges);
 }

@@ -25,9 +25,18 @@ public sealed class SceneObject
     bool pWorldDirty = true;
     int pWorldVersion;
 
+    /// <summary>Creates an object in the engine running on this thread (under the parent when one is given).</summary>
     public SceneObject(string name = "Object", SceneObject? parent = null)
+        : this(parent?.pEngine ?? Engine.Current ?? throw new InvalidOperationException("No engine is running: create the object with an engine (new SceneObject(engine, name))."), name, parent)
     {
-        pEngine = Engine.Current ?? throw new InvalidOperationException("No engine is running.");
+    }
+
+    /// <summary>Creates an object in the given engine (under the parent when one is given; it must belong to the same engine).</summary>
+    public SceneObject(Engine engine, string name = "Object", SceneObject? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (parent != null && parent.pEngine != engine) throw new InvalidOperationException("Cannot create " + name + " under " + parent.Name + ": the parent belongs to another engine.");
+        pEngine = engine;
         pName = name;
         pEngine.RegisterObject(this);
         if (parent != null) SetParent(parent, keepWorldPose: false);
@@ -96,6 +105,7 @@ public sealed class SceneObject
     {
         if (parent == pParent) return;
         if (parent != null && parent.IsChildOf(this)) throw new InvalidOperationException("Cannot parent " + Name + " under its own descendant " + parent.Name + ".");
+        if (parent != null && parent.pEngine != pEngine) throw new InvalidOperationException("Cannot parent " + Name + " under " + parent.Name + ": they belong to different engines.");
         bool wasActive = ActiveInHierarchy;
         Vector3 wp = default, ws = default; Quaternion wr = default;
         if (keepWorldPose) { wp = Position; wr = Rotation; ws = LossyScale; }
