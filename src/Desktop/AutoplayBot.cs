@@ -10,7 +10,7 @@ namespace Ironclad.Desktop;
 /// fires in bursts once it is on target, strafes while it fights, jumps when it is stuck, picks the better weapon
 /// for the range and holds bullet time when several enemies are close.
 /// </summary>
-public sealed class AutoplayBot
+public sealed partial class AutoplayBot
 {
     // tuning of the "modest human"
     const float MaxTurnPerFrame = 6f;        // degrees of yaw per frame at most
@@ -62,16 +62,29 @@ public sealed class AutoplayBot
             goal = NearestSpawner(pos) ?? pos + o.Forward * 10f;
         }
 
+        // a prop worth a shot (a red barrel by an enemy, the mission's barrels or buildings) comes before the enemy
+        var prop = PickProp(pos);
+        SceneObject? aimObject = pTarget?.Object;
+        Vector3 propAim = default;
+        if (prop != null)
+        {
+            propAim = PropAimPoint(prop, pos);
+            goal = PropGoal(prop, pos);
+            distance = Flat(propAim - pos).Length();
+            aimObject = prop.Object;
+        }
+        bool aiming = pTarget != null || prop != null;
+
         // ---- look: yaw by Mouse X, pitch by Mouse Y, both closed-loop on the camera's forward
         var cam = CameraManager.activeCamera;
         var eye = cam.Exists() ? cam!.Position : pos + new Vector3(0, 1.6f, 0);
         var look = cam.Exists() ? cam!.Forward : o.Forward;
-        var aimPoint = pTarget != null ? goal + new Vector3(0, 1.25f, 0) : goal + new Vector3(0, 1.5f, 0);
+        var aimPoint = prop != null ? propAim : pTarget != null ? goal + new Vector3(0, 1.25f, 0) : goal + new Vector3(0, 1.5f, 0);
         var want = Mathx.SafeNormalize(aimPoint - eye);
         float yawError = Mathx.SignedAngle(Flat(look), Flat(want), Vector3.UnitY);
         if (pTurnAwayFrames > 0) { pTurnAwayFrames--; yawError = 60f * pTurnAwaySign; }
         float dx = Math.Clamp(yawError * AimGain, -MaxTurnPerFrame, MaxTurnPerFrame);
-        float pitchError = pTarget != null ? Elevation(want) - Elevation(look) : -Elevation(look);
+        float pitchError = aiming ? Elevation(want) - Elevation(look) : -Elevation(look);
         float sensY = 1;
         var camScript = CameraManager.activeCameraScript;
         if (camScript != null && camScript.mouseSettings.mouseSensitivity.Y != 0) sensY = camScript.mouseSettings.mouseSensitivity.Y;
@@ -81,19 +94,24 @@ public sealed class AutoplayBot
         input.MouseDelta(new Vector2(dx / s, dy));
 
         // ---- fire in bursts once on target
-        bool onTarget = pTarget != null && MathF.Abs(yawError) < FireCone && MathF.Abs(pitchError) < FireCone * 1.5f
-            && distance < FireRange && pTargetFrames > ReactionFrames;
+        bool onTarget = aiming && MathF.Abs(yawError) < FireCone && MathF.Abs(pitchError) < FireCone * 1.5f
+            && distance < (prop != null ? PropFireRange(prop) : FireRange) && (prop != null ? PropReady() : pTargetFrames > ReactionFrames);
         // something in the way (the aim ray hits a wall, not the enemy): give that one up for a while and walk on
-        if (onTarget && hero.hitData.gameObject != pTarget!.Object) pBlockedFrames++;
+        if (onTarget && !AimHits(hero.hitData.gameObject, aimObject, prop)) pBlockedFrames++;
         else if (onTarget) pBlockedFrames = 0;
         bool blocked = pBlockedFrames > 45;
-        if (pBlockedFrames > 120) { pIgnored = pTarget; pIgnoreFrames = 240; pBlockedFrames = 0; }
+        if (pBlockedFrames > 120)
+        {
+            if (prop != null) SkipProp(prop); else { pIgnored = pTarget; pIgnoreFrames = 240; }
+            pBlockedFrames = 0;
+        }
         bool trigger = onTarget && !blocked && (pFrame % (BurstOn + BurstOff)) < BurstOn;
         Set(input, Key.MouseLeft, trigger);
 
         // ---- move: close in, keep some distance, strafe while fighting
         bool forward = false, back = false, left = false, right = false;
-        if (pTarget == null) forward = MathF.Abs(yawError) < 45f;
+        if (prop != null) { bool far = PropTooFar(prop, pos) || blocked; forward = far && MathF.Abs(yawError) < 60f; back = !far && PropTooClose(prop, pos); }
+        else if (pTarget == null) forward = MathF.Abs(yawError) < 45f;
         else if (distance > CloseIn || blocked) forward = MathF.Abs(yawError) < 60f;
         else if (distance < BackOff) back = true;
         else if ((pFrame / 75) % 2 == 0) left = true; else right = true;
@@ -122,7 +140,8 @@ public sealed class AutoplayBot
         {
             int near = pTarget != null ? EnemiesNear(goal, 8f) : 0;
             int wanted = 0;
-            if (Owned(hero, WeaponManager.WEAPONS.Rpg) && near >= 3 && distance > 12) wanted = Slot(hero, WeaponManager.WEAPONS.Rpg);
+            if (prop is DestructibleBuilding && Owned(hero, WeaponManager.WEAPONS.Rpg) && distance > 14) wanted = Slot(hero, WeaponManager.WEAPONS.Rpg);
+            else if (Owned(hero, WeaponManager.WEAPONS.Rpg) && near >= 3 && distance > 12) wanted = Slot(hero, WeaponManager.WEAPONS.Rpg);
             else if (Owned(hero, WeaponManager.WEAPONS.AK47)) wanted = Slot(hero, WeaponManager.WEAPONS.AK47);
             else if (Owned(hero, WeaponManager.WEAPONS.Remington) && distance < 10) wanted = Slot(hero, WeaponManager.WEAPONS.Remington);
             int current = Slot(hero, hero.currentWeapon);
