@@ -5,6 +5,7 @@ namespace Ironclad.Platform;
 /// <summary>Loading of animation controllers: "Animation/&lt;name&gt;.json", and component fields set from a controller name.</summary>
 public static class AnimationAssets
 {
+    /// <summary>Resource folder of animation controllers; a controller name without it gets it prefixed.</summary>
     public const string Folder = "Animation/";
 
     /// <summary>Registers the controller loader and the content converter (safe to call more than once).</summary>

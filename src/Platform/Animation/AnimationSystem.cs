@@ -7,6 +7,7 @@ public sealed class AnimationSystem : EngineSystem
     readonly List<Animator?> pAnimators = new();
     bool pRunning, pHoles;
 
+    /// <summary>Creates the system and registers the controller loader and converter.</summary>
     public AnimationSystem() { AnimationAssets.Register(); }
 
     /// <summary>Animators currently enabled on active objects.</summary>
@@ -25,6 +26,7 @@ public sealed class AnimationSystem : EngineSystem
         else pAnimators.RemoveAt(i);
     }
 
+    /// <summary>Advances every enabled animator on an active object by the frame delta; one that throws is logged and the rest still run.</summary>
     public override void Animate()
     {
         float dt = Time.Delta;

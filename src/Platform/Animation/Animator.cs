@@ -74,6 +74,7 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>When on, the root bone's horizontal motion moves the object instead of the bone (off by default).</summary>
     public bool ApplyRootMotion { get; set; }
 
     /// <summary>Playback rate of every layer (1 = normal).</summary>
@@ -82,27 +83,32 @@ public sealed class Animator : Component
     /// <summary>The world move root motion produced in the last animation step (zero when off).</summary>
     public Vector3 RootMotionDelta { get; private set; }
 
+    /// <summary>Number of layers of the controller (0 without one).</summary>
     public int LayerCount => pLayers.Length;
 
     // ------------------------------------------------------------------ parameters
+    /// <summary>Sets a flag parameter; an unknown name or a float parameter of that name is ignored.</summary>
     public void SetBool(string name, bool value)
     {
         int i = Param(name, false);
         if (i >= 0) pValues[i] = value ? 1 : 0;
     }
 
+    /// <summary>Value of a flag parameter; false for an unknown name or a float parameter.</summary>
     public bool GetBool(string name)
     {
         int i = Param(name, false);
         return i >= 0 && pValues[i] != 0;
     }
 
+    /// <summary>Sets a float parameter; an unknown name or a flag parameter of that name is ignored.</summary>
     public void SetFloat(string name, float value)
     {
         int i = Param(name, true);
         if (i >= 0) pValues[i] = value;
     }
 
+    /// <summary>Value of a float parameter; 0 for an unknown name or a flag parameter.</summary>
     public float GetFloat(string name)
     {
         int i = Param(name, true);
@@ -160,8 +166,10 @@ public sealed class Animator : Component
         L.Generation++;
     }
 
+    /// <summary>Weight of a layer (0 to 1); 0 for a layer that does not exist.</summary>
     public float GetLayerWeight(int layer) => (uint)layer < (uint)pLayers.Length ? pLayers[layer].Weight : 0;
 
+    /// <summary>Sets a layer's weight, clamped to 0..1; a layer that does not exist is ignored.</summary>
     public void SetLayerWeight(int layer, float weight)
     {
         if ((uint)layer < (uint)pLayers.Length) pLayers[layer].Weight = Math.Clamp(weight, 0, 1);
@@ -182,6 +190,7 @@ public sealed class Animator : Component
         return L.Loops + L.Time / pController.LayerArray[layer].StateArray[L.State].ClipData.Length;
     }
 
+    /// <summary>True when the layer's current state has that name.</summary>
     public bool IsInState(int layer, string name) => pController != null && (uint)layer < (uint)pLayers.Length && string.Equals(StateName(layer), name, StringComparison.Ordinal);
 
     /// <summary>True while the layer cross-fades from a previous state.</summary>
@@ -244,22 +253,26 @@ public sealed class Animator : Component
     }
 
     // ------------------------------------------------------------------ lifecycle
+    /// <summary>Finds the bones on first use.</summary>
     protected internal override void OnCreate()
     {
         if (!pResolved) Rebind();
     }
 
+    /// <summary>Joins the animation system, which then advances this animator every frame.</summary>
     protected internal override void OnEnable()
     {
         pSystem ??= pObject!.Engine.GetSystem<AnimationSystem>();
         if (pSystem != null && !pRegistered) { pRegistered = true; pSystem.Add(this); }
     }
 
+    /// <summary>Leaves the animation system.</summary>
     protected internal override void OnDisable()
     {
         if (pRegistered) { pRegistered = false; pSystem?.Remove(this); }
     }
 
+    /// <summary>Leaves the copy out of the system until it is enabled itself.</summary>
     protected internal override void OnCloned(Component original, CloneMap map)
     {
         // the copy's value arrays and bone list were copied (bones remapped to the copied hierarchy) by the cloner

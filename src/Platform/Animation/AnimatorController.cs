@@ -44,6 +44,7 @@ public sealed record AnimState(string Name, string Clip, float Speed, bool Loop)
 /// </summary>
 public sealed record AnimTransition(string From, string To, IReadOnlyList<AnimCondition> When, float? ExitTime, float Blend)
 {
+    /// <summary>The <see cref="From"/> name that matches every state except the target.</summary>
     public const string AnyState = "Any";
     /// <summary>Index of the source state, -1 for "Any".</summary>
     internal int FromIndex { get; init; }
@@ -75,21 +76,32 @@ public sealed record AnimEvent(float Time, string Function, string Argument);
 /// <summary>Key frames of one bone (a path below the animator's object); channels without keys leave the bone's value alone.</summary>
 public sealed class BoneTrack
 {
+    /// <summary>Bone path below the animator's object ("Hips/Spine").</summary>
     public string Path { get; init; } = "";
+    /// <summary>Key times of <see cref="Positions"/>, in seconds, ascending.</summary>
     public float[] PositionTimes { get; init; } = Array.Empty<float>();
+    /// <summary>Local position keys, in metres.</summary>
     public Vector3[] Positions { get; init; } = Array.Empty<Vector3>();
+    /// <summary>Key times of <see cref="Rotations"/>, in seconds, ascending.</summary>
     public float[] RotationTimes { get; init; } = Array.Empty<float>();
+    /// <summary>Local rotation keys.</summary>
     public Quaternion[] Rotations { get; init; } = Array.Empty<Quaternion>();
+    /// <summary>Key times of <see cref="Scales"/>, in seconds, ascending.</summary>
     public float[] ScaleTimes { get; init; } = Array.Empty<float>();
+    /// <summary>Local scale keys.</summary>
     public Vector3[] Scales { get; init; } = Array.Empty<Vector3>();
     internal int BoneIndex { get; init; }
 
+    /// <summary>True when the track has position keys.</summary>
     public bool HasPosition => Positions.Length > 0;
+    /// <summary>True when the track has rotation keys.</summary>
     public bool HasRotation => Rotations.Length > 0;
+    /// <summary>True when the track has scale keys.</summary>
     public bool HasScale => Scales.Length > 0;
 
     /// <summary>Position at time t (linear between keys, held before the first and after the last).</summary>
     public Vector3 SamplePosition(float t) => SampleVector(PositionTimes, Positions, t);
+    /// <summary>Scale at time t (linear between keys, held before the first and after the last).</summary>
     public Vector3 SampleScale(float t) => SampleVector(ScaleTimes, Scales, t);
 
     /// <summary>Rotation at time t (slerp between keys, held outside them).</summary>
@@ -138,9 +150,13 @@ public sealed class AnimatorController
 
     /// <summary>Resource path without extension ("Animation/Vantor").</summary>
     public string Path { get; }
+    /// <summary>File name of the controller ("Vantor").</summary>
     public string Name { get; }
+    /// <summary>Parameters in file order.</summary>
     public IReadOnlyList<AnimParameter> Parameters { get; }
+    /// <summary>Layers in file order; layer 0 is the base layer.</summary>
     public IReadOnlyList<AnimLayer> Layers { get; }
+    /// <summary>Clips by name.</summary>
     public IReadOnlyDictionary<string, AnimClip> Clips { get; }
     /// <summary>Every bone path animated by some clip, in the order first met in the file.</summary>
     public IReadOnlyList<string> BonePaths { get; }
@@ -172,5 +188,6 @@ public sealed class AnimatorController
     /// <summary>True the first time a missing bone path is reported for this controller.</summary>
     internal bool FirstMissing(string bonePath) { lock (pWarnedBones) return pWarnedBones.Add(bonePath); }
 
+    /// <summary>The resource path.</summary>
     public override string ToString() => Path;
 }

@@ -6,12 +6,14 @@ namespace Ironclad.Platform;
 /// <summary>Strict conversions of JSON values used by the content readers; every error names where it happened.</summary>
 public static class JsonValues
 {
+    /// <summary>A JSON number as a float; anything else is a fault.</summary>
     public static float Float(JsonElement e, string where)
     {
         if (e.ValueKind == JsonValueKind.Number) return e.GetSingle();
         throw new ContentException(where, "expected a number, got " + e.ValueKind);
     }
 
+    /// <summary>A list of min..max numbers.</summary>
     public static float[] Floats(JsonElement e, string where, int min, int max)
     {
         if (e.ValueKind != JsonValueKind.Array) throw new ContentException(where, "expected a list of numbers");
@@ -23,9 +25,12 @@ public static class JsonValues
         return r;
     }
 
+    /// <summary>[x, y].</summary>
     public static Vector2 Vector2(JsonElement e, string where) { var f = Floats(e, where, 2, 2); return new(f[0], f[1]); }
+    /// <summary>[x, y, z].</summary>
     public static Vector3 Vector3(JsonElement e, string where) { var f = Floats(e, where, 3, 3); return new(f[0], f[1], f[2]); }
 
+    /// <summary>[r, g, b] or [r, g, b, a]; 0..1 values, or 0..255 when any component is above 1; alpha defaults to 1.</summary>
     public static Color Color(JsonElement e, string where)
     {
         var f = Floats(e, where, 3, 4);
@@ -34,6 +39,7 @@ public static class JsonValues
         return new Color(f[0] * k, f[1] * k, f[2] * k, f.Length == 4 ? f[3] * k : 1);
     }
 
+    /// <summary>A curve from a list of keys [time, value] or [time, value, in slope, out slope] (slopes default to 0).</summary>
     public static Curve Curve(JsonElement e, string where)
     {
         var c = new Curve();

@@ -5,12 +5,14 @@ namespace Ironclad.Platform;
 /// <summary>Reads "Materials/…_Material.json": { "shader", "color", "texture", "tiling", "offset", "emissive" }.</summary>
 public static class MaterialReader
 {
+    /// <summary>Reads a material from JSON text; <paramref name="path"/> is its resource path (the material's name is its file name).</summary>
     public static Material Read(string path, string json)
     {
         using var doc = JsonDocument.Parse(json, JsonOptions.Document);
         return Read(path, doc.RootElement);
     }
 
+    /// <summary>Reads a material from a parsed JSON object; an unknown key, shader or texture is a <see cref="ContentException"/>.</summary>
     public static Material Read(string path, JsonElement e)
     {
         var m = new Material { Name = System.IO.Path.GetFileName(path) };
@@ -42,6 +44,7 @@ public static class MaterialReader
 /// <summary>A fault in content: names the file and the object path or key.</summary>
 public sealed class ContentException(string where, string message) : Exception(where + ": " + message)
 {
+    /// <summary>The file and key or object path the fault is in.</summary>
     public string Where { get; } = where;
 }
 

@@ -6,19 +6,26 @@ namespace Ironclad.Platform;
 /// <summary>A text resource (settings texts, language files).</summary>
 public sealed class TextAsset
 {
+    /// <summary>File name without extension.</summary>
     public string Name = "";
+    /// <summary>Resource path without extension.</summary>
     public string Path = "";
+    /// <summary>The whole text, decoded as UTF-8.</summary>
     public string Text = "";
+    /// <summary>The text.</summary>
     public override string ToString() => Text;
 }
 
 /// <summary>Finds assets by resource path ("Prefabs/Effects/ExplosionSmall_Prefab", "Materials/World/Brick_Material").</summary>
 public interface IResourceStore
 {
+    /// <summary>The asset of that type at a resource path (no extension), or null when there is none.</summary>
     object? Load(string path, Type assetType);
+    /// <summary>Every asset of that type at a resource path (a sprite sheet's sprites, for example); empty when there is none.</summary>
     IReadOnlyList<object> LoadAll(string path, Type assetType);
     /// <summary>The bytes of a file of the store (path with extension), or null.</summary>
     byte[]? ReadFile(string relativePath);
+    /// <summary>True when the store has that file (path with extension).</summary>
     bool FileExists(string relativePath);
     /// <summary>Every file below a folder (paths with extensions, '/' separated, sorted).</summary>
     IReadOnlyList<string> ListFiles(string folder);
@@ -77,11 +84,14 @@ public static class AssetLoaders
         });
     }
 
+    /// <summary>Sets the loader of an asset type, replacing any earlier one.</summary>
     public static void Register(Type t, Loader loader) => pLoaders[t] = loader;
+    /// <summary>Sets the loader that returns every asset of a type at one path (used by <see cref="IResourceStore.LoadAll"/>).</summary>
     public static void RegisterAll(Type t, Func<ResourceStoreBase, string, IReadOnlyList<object>> loader) => pAllLoaders[t] = loader;
     internal static Loader? Find(Type t) => pLoaders.TryGetValue(t, out var l) ? l : null;
     internal static Func<ResourceStoreBase, string, IReadOnlyList<object>>? FindAll(Type t) => pAllLoaders.TryGetValue(t, out var l) ? l : null;
 
+    /// <summary>UTF-8 text of a file, without a leading byte-order mark.</summary>
     public static string DecodeText(byte[] b)
     {
         int skip = b.Length >= 3 && b[0] == 0xEF && b[1] == 0xBB && b[2] == 0xBF ? 3 : 0;
@@ -95,13 +105,17 @@ public abstract class ResourceStoreBase : IResourceStore
     readonly Dictionary<(string, Type), object?> pCache = new();
     readonly Dictionary<string, object> pObjects = new(StringComparer.Ordinal);
 
+    /// <inheritdoc/>
     public abstract byte[]? ReadFile(string relativePath);
+    /// <inheritdoc/>
     public abstract bool FileExists(string relativePath);
+    /// <inheritdoc/>
     public abstract IReadOnlyList<string> ListFiles(string folder);
 
     /// <summary>Puts a ready-made asset under a resource path (tests, generated assets).</summary>
     public void Put(string path, object asset) { pObjects[path] = asset; pCache.Remove((path, asset.GetType())); }
 
+    /// <summary>Loads through the registered loader of the type, once per path and type; a put asset of another type gives null.</summary>
     public object? Load(string path, Type assetType)
     {
         if (pObjects.TryGetValue(path, out var o)) return assetType.IsInstanceOfType(o) ? o : null;
@@ -112,6 +126,7 @@ public abstract class ResourceStoreBase : IResourceStore
         return r;
     }
 
+    /// <summary>Every asset of that type at the path, through its all-loader; without one, the single asset (or nothing).</summary>
     public IReadOnlyList<object> LoadAll(string path, Type assetType)
     {
         var l = AssetLoaders.FindAll(assetType);
@@ -120,14 +135,17 @@ public abstract class ResourceStoreBase : IResourceStore
         return one == null ? Array.Empty<object>() : new[] { one };
     }
 
+    /// <summary>Forgets loaded assets so that the next load reads the files again (put assets stay).</summary>
     public void ClearCache() => pCache.Clear();
 }
 
 /// <summary>Resources in a folder on disk (the content/ folder next to the program).</summary>
 public sealed class FolderResources : ResourceStoreBase
 {
+    /// <summary>Absolute path of the content folder.</summary>
     public string Root { get; }
 
+    /// <summary>Opens a content folder; a folder that does not exist is a <see cref="DirectoryNotFoundException"/>.</summary>
     public FolderResources(string root)
     {
         Root = System.IO.Path.GetFullPath(root);
@@ -142,14 +160,17 @@ public sealed class FolderResources : ResourceStoreBase
         return full;
     }
 
+    /// <summary>The file's bytes, or null; a path that leaves the content folder is an <see cref="ArgumentException"/>.</summary>
     public override byte[]? ReadFile(string relativePath)
     {
         var f = Full(relativePath);
         return File.Exists(f) ? File.ReadAllBytes(f) : null;
     }
 
+    /// <summary>True when the file exists; a path that leaves the content folder is an <see cref="ArgumentException"/>.</summary>
     public override bool FileExists(string relativePath) => File.Exists(Full(relativePath));
 
+    /// <summary>Files below the folder relative to the content root, '/' separated and sorted; empty when the folder does not exist.</summary>
     public override IReadOnlyList<string> ListFiles(string folder)
     {
         var d = Full(folder);
@@ -166,12 +187,17 @@ public sealed class MemoryResources : ResourceStoreBase
 {
     readonly Dictionary<string, byte[]> pFiles = new(StringComparer.Ordinal);
 
+    /// <summary>Adds or replaces a file holding UTF-8 text; returns this store for chaining.</summary>
     public MemoryResources AddFile(string relativePath, string text) { pFiles[relativePath] = Encoding.UTF8.GetBytes(text); ClearCache(); return this; }
+    /// <summary>Adds or replaces a file; returns this store for chaining.</summary>
     public MemoryResources AddFile(string relativePath, byte[] data) { pFiles[relativePath] = data; ClearCache(); return this; }
 
+    /// <inheritdoc/>
     public override byte[]? ReadFile(string relativePath) => pFiles.TryGetValue(relativePath, out var b) ? b : null;
+    /// <inheritdoc/>
     public override bool FileExists(string relativePath) => pFiles.ContainsKey(relativePath);
 
+    /// <inheritdoc/>
     public override IReadOnlyList<string> ListFiles(string folder)
     {
         string prefix = folder.TrimEnd('/') + "/";
@@ -184,6 +210,7 @@ public sealed class MemoryResources : ResourceStoreBase
 /// <summary>Reads clip lengths from WAV and Ogg Vorbis headers (no device needed).</summary>
 public static class ClipReader
 {
+    /// <summary>An audio clip holding the file's bytes, its channels, rate and length read from the header (".wav" or ".ogg").</summary>
     public static AudioClip Read(string path, string ext, byte[] b)
     {
         var clip = new AudioClip { Name = System.IO.Path.GetFileName(path), Path = path, Data = b, Extension = ext };

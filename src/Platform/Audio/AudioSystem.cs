@@ -17,6 +17,7 @@ public sealed class AudioSystem : EngineSystem
     readonly List<SoundSource> pSources = new();
     SoundSource[] pRank = new SoundSource[64];
 
+    /// <summary>Creates the system; the listener volume goes back to 1 and no listener is known.</summary>
     public AudioSystem()
     {
         SoundListener.Volume = 1;
@@ -42,6 +43,7 @@ public sealed class AudioSystem : EngineSystem
         s.pVoice = 0;
     }
 
+    /// <summary>Advances the device, retires ended sources, computes each source's gain and pan, mutes those beyond <see cref="MaxVoices"/> and starts or updates voices.</summary>
     public override void LateSystems()
     {
         var dev = Engine.Audio;
@@ -146,6 +148,7 @@ public sealed class AudioSystem : EngineSystem
         return pan * (1 - Math.Clamp(spread, 0, 180) / 180f);
     }
 
+    /// <summary>Stops every voice and disposes the audio device.</summary>
     public override void Dispose()
     {
         var dev = Engine.Audio;

@@ -13,7 +13,9 @@ public interface IAudioDevice : IDisposable
     bool Ready { get; }
     /// <summary>Starts a voice and returns its id (never 0).</summary>
     int Start(AudioClip clip, Voice v);
+    /// <summary>Sets a playing voice's gain, pan, pitch and looping; an unknown id is ignored.</summary>
     void Update(int id, Voice v);
+    /// <summary>Stops a voice; an unknown or ended id is ignored.</summary>
     void Stop(int id);
     /// <summary>False once the voice ended (a clip that does not loop reached its end) or was stopped.</summary>
     bool IsPlaying(int id);
@@ -26,15 +28,22 @@ public interface IAudioDevice : IDisposable
 /// <summary>A clip: name (file name without folders), length in seconds, format. Samples stay with the device.</summary>
 public sealed class AudioClip
 {
+    /// <summary>File name without folders.</summary>
     public string Name = "";
+    /// <summary>Resource path without extension.</summary>
     public string Path = "";
+    /// <summary>Length in seconds (0 when the header gives none).</summary>
     public float Length;
+    /// <summary>Channels (1 mono, 2 stereo) and samples per second, from the file header.</summary>
     public int Channels = 1, SampleRate = 22050;
     /// <summary>The file bytes (kept so a device can decode them when it exists).</summary>
     public byte[]? Data;
+    /// <summary>File extension of <see cref="Data"/>: ".wav" or ".ogg".</summary>
     public string Extension = ".wav";
+    /// <summary>What the audio device made of the clip (its decoded sound), or null before it first plays.</summary>
     public object? DeviceHandle;
 
+    /// <summary>The clip's name.</summary>
     public override string ToString() => Name;
 }
 
@@ -47,11 +56,14 @@ public sealed class NullAudioDevice : IAudioDevice
     readonly List<int> pEnded = new();
     int pNext;
 
+    /// <summary>Always false: nothing is heard.</summary>
     public bool Ready => false;
     /// <summary>Voices started since the device was made (tests).</summary>
     public int Started { get; private set; }
+    /// <summary>Voices currently playing (tests).</summary>
     public int Playing => pVoices.Count;
 
+    /// <inheritdoc/>
     public int Start(AudioClip clip, Voice v)
     {
         int id = ++pNext;
@@ -62,19 +74,24 @@ public sealed class NullAudioDevice : IAudioDevice
         return id;
     }
 
+    /// <inheritdoc/>
     public void Update(int id, Voice v) { if (pVoices.TryGetValue(id, out var x)) x.Voice = v; }
 
+    /// <inheritdoc/>
     public void Stop(int id)
     {
         if (pVoices.Remove(id, out var x)) pFree.Push(x);
     }
 
+    /// <inheritdoc/>
     public bool IsPlaying(int id) => pVoices.ContainsKey(id);
+    /// <inheritdoc/>
     public float Position(int id) => pVoices.TryGetValue(id, out var x) ? x.Pos : 0;
 
     /// <summary>The voice's last parameters (tests).</summary>
     public Voice? VoiceOf(int id) => pVoices.TryGetValue(id, out var x) ? x.Voice : null;
 
+    /// <summary>Advances every voice by real time × pitch; a voice that does not loop stops at the clip's end, a looping one wraps.</summary>
     public void EndFrame(float realDelta)
     {
         foreach (var kv in pVoices)
@@ -92,5 +109,6 @@ public sealed class NullAudioDevice : IAudioDevice
         pEnded.Clear();
     }
 
+    /// <summary>Forgets every voice.</summary>
     public void Dispose() { pVoices.Clear(); }
 }

@@ -10,19 +10,25 @@ public enum Rolloff { Logarithmic, Linear }
 /// </summary>
 public sealed class SoundSource : Component
 {
+    /// <summary>The clip played; null plays nothing.</summary>
     public AudioClip? Clip;
+    /// <summary>Volume factor (0..1, default 1) and pitch as a speed factor (default 1).</summary>
     public float Volume = 1, Pitch = 1;
+    /// <summary>Loop: the clip starts over at its end. Mute: plays on silently.</summary>
     public bool Loop, Mute;
+    /// <summary>Play the clip whenever the source is enabled (default on).</summary>
     public bool PlayOnEnable = true;
     /// <summary>Lower is more important; when more sources play than the device has voices, the least important go quiet.</summary>
     public int Priority = 128;
     /// <summary>Kept for the data; the mixer has no Doppler shift.</summary>
     public float Doppler = 1;
+    /// <summary>Distances in metres: full volume within the min (default 1); the fade stops at the max (default 500).</summary>
     public float MinDistance = 1, MaxDistance = 500;
     /// <summary>0 = flat (no distance fade, centred), 1 = fully positional.</summary>
     public float SpatialBlend;
     /// <summary>Spread angle in degrees: 0 keeps the full stereo pan, 180 or more centres it.</summary>
     public float Spread;
+    /// <summary>Fade curve between min and max distance (default logarithmic).</summary>
     public Rolloff Rolloff;
 
     internal int pVoice;            // device voice id, 0 = none
@@ -40,8 +46,10 @@ public sealed class SoundSource : Component
 
     /// <summary>The gain and pan the last audio update sent to the device (after distance, listener volume and mute).</summary>
     public float EffectiveGain => pLastGain;
+    /// <summary>Stereo pan the last audio update sent to the device, -1 (left) to +1 (right).</summary>
     public float EffectivePan => pLastPan;
 
+    /// <summary>Plays the clip from its start (the voice starts at the next audio update); nothing happens without a clip or while disabled.</summary>
     public void Play()
     {
         if (!ActiveAndEnabled || Clip == null) return;
@@ -53,6 +61,7 @@ public sealed class SoundSource : Component
         sys.Register(this);
     }
 
+    /// <summary>Stops the clip.</summary>
     public void Stop()
     {
         pPlaying = false;
@@ -66,13 +75,16 @@ public sealed class SoundSource : Component
         return pSystem;
     }
 
+    /// <summary>Plays the clip when <see cref="PlayOnEnable"/> is set.</summary>
     protected internal override void OnEnable()
     {
         if (PlayOnEnable && Clip != null) Play();
     }
 
+    /// <summary>Stops the clip.</summary>
     protected internal override void OnDisable() => Stop();
 
+    /// <summary>Stops the clip and leaves the audio system.</summary>
     protected internal override void OnDestroy()
     {
         Stop();
@@ -102,7 +114,10 @@ public sealed class SoundListener : Component
         }
     }
 
+    /// <summary>Becomes the newest listener.</summary>
     protected internal override void OnEnable() { if (!pAll.Contains(this)) pAll.Add(this); }
+    /// <summary>Stops being a listener.</summary>
     protected internal override void OnDisable() => pAll.Remove(this);
+    /// <summary>Stops being a listener.</summary>
     protected internal override void OnDestroy() => pAll.Remove(this);
 }

@@ -6,6 +6,7 @@ namespace Ironclad.Platform;
 /// </summary>
 public abstract class EngineSystem
 {
+    /// <summary>The engine this system belongs to (set when it is added).</summary>
     public Engine Engine { get; internal set; } = null!;
 
     /// <summary>Once per physics step, after the components' OnStep.</summary>
@@ -26,5 +27,6 @@ public abstract class EngineSystem
     public virtual void EndFrame() { }
     /// <summary>A new scene was built (its objects created and enabled).</summary>
     public virtual void SceneLoaded(string name) { }
+    /// <summary>When the engine is disposed: release devices and native resources.</summary>
     public virtual void Dispose() { }
 }

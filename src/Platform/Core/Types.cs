@@ -19,6 +19,7 @@ public static class Types
     /// <summary>Registers one type (optionally under another name, an alias).</summary>
     public static void Register(Type t, string? name = null) => pGame[name ?? t.Name] = t;
 
+    /// <summary>The type of that simple class name (game types first, then the engine's), or null.</summary>
     public static Type? Find(string name)
     {
         if (string.IsNullOrEmpty(name)) return null;
