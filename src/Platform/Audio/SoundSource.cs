@@ -1,7 +1,13 @@
 namespace Ironclad.Platform;
 
 /// <summary>How a positional sound fades between its min and max distance.</summary>
-public enum Rolloff { Logarithmic, Linear }
+public enum Rolloff
+{
+    /// <summary>Gain falls as min distance / distance and stops falling at the max distance.</summary>
+    Logarithmic,
+    /// <summary>Gain falls in a straight line from 1 at the min distance to 0 at the max distance.</summary>
+    Linear,
+}
 
 /// <summary>
 /// A playing sound on an object. The audio system turns its settings and the listener's pose into a voice each frame.

@@ -5,33 +5,50 @@ namespace Ironclad.Platform;
 /// <summary>How a named axis reads the devices.</summary>
 public sealed record AxisBinding
 {
+    /// <summary>Keys that push the axis toward -1.</summary>
     public IReadOnlyList<Key> Negative { get; init; } = Array.Empty<Key>();
+    /// <summary>Keys that push the axis toward +1.</summary>
     public IReadOnlyList<Key> Positive { get; init; } = Array.Empty<Key>();
+    /// <summary>Mouse movement that also drives the axis (none by default).</summary>
     public MouseAxis Mouse { get; init; } = MouseAxis.None;
+    /// <summary>Axis units per pixel (or wheel notch) of mouse movement (default 0.1).</summary>
     public float MouseScale { get; init; } = 0.1f;
+    /// <summary>Pad axis that also drives the axis, or null.</summary>
     public PadAxis? Pad { get; init; }
+    /// <summary>Factor on the pad axis value (default 1; negative flips it).</summary>
     public float PadScale { get; init; } = 1f;
+    /// <summary>Units per second the key value moves toward its target while a key is held (default 3; 0 or less jumps at once).</summary>
     public float Sensitivity { get; init; } = 3f;
+    /// <summary>Units per second the key value falls back to 0 when no key is held (default 3; 0 or less jumps at once).</summary>
     public float Gravity { get; init; } = 3f;
+    /// <summary>Pad values nearer to 0 than this read as 0 (default 0.19).</summary>
     public float DeadZone { get; init; } = 0.19f;
+    /// <summary>Pressing the opposite key jumps the key value to 0 before it moves on (default on).</summary>
     public bool Snap { get; init; } = true;
+    /// <summary>Flips the mouse's vertical movement (mouse Y axes only; default off).</summary>
     public bool Invert { get; init; }
 }
 
 /// <summary>How a named button reads the devices.</summary>
 public sealed record ButtonBinding
 {
+    /// <summary>Keys (and mouse buttons) that hold the button.</summary>
     public IReadOnlyList<Key> Keys { get; init; } = Array.Empty<Key>();
+    /// <summary>Pad buttons that hold the button.</summary>
     public IReadOnlyList<PadButton> PadButtons { get; init; } = Array.Empty<PadButton>();
 }
 
 /// <summary>Named axes and buttons (content/Settings/Input.json).</summary>
 public sealed class InputMap
 {
+    /// <summary>Axis bindings by name.</summary>
     public Dictionary<string, AxisBinding> Axes { get; } = new(StringComparer.Ordinal);
+    /// <summary>Button bindings by name.</summary>
     public Dictionary<string, ButtonBinding> Buttons { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Adds or replaces an axis; returns this map for chaining.</summary>
     public InputMap Axis(string name, AxisBinding b) { Axes[name] = b; return this; }
+    /// <summary>Adds or replaces a button; returns this map for chaining.</summary>
     public InputMap Button(string name, ButtonBinding b) { Buttons[name] = b; return this; }
 
     /// <summary>A map with every axis and button the game reads, on keyboard, mouse and a standard pad.</summary>

@@ -17,9 +17,12 @@ public sealed class InputState
     sealed class AxisState { public AxisBinding Binding = null!; public float KeyValue, Value; }
     sealed class ButtonState { public ButtonBinding? Binding; public bool Held, Prev; }
 
+    /// <summary>Input read through a map.</summary>
     public InputState(InputMap map) { pMap = map; Rebuild(); }
 
+    /// <summary>The bindings; setting a new map rebuilds every axis and button state.</summary>
     public InputMap Map { get => pMap; set { pMap = value; Rebuild(); } }
+    /// <summary>This frame's raw device state.</summary>
     public RawInput Raw => pRaw;
 
     void Rebuild()
@@ -89,19 +92,32 @@ public sealed class InputState
         return false;
     }
 
+    /// <summary>A named axis, -1..1 for keys and pad, unbounded for mouse movement: the strongest of keys, mouse, pad and on-screen control, or the script's override; 0 when unknown.</summary>
     public float Axis(string name) => pAxes.TryGetValue(name, out var a) ? a.Value : (pVirtualAxes.TryGetValue(name, out var v) ? v : 0f);
+    /// <summary>True while a named button (or an axis read as a button, while non-zero) is held.</summary>
     public bool Button(string name) => pButtons.TryGetValue(name, out var b) ? b.Held : pVirtualHeld.Contains(name);
+    /// <summary>True in the frame the button went down.</summary>
     public bool ButtonDown(string name) => pButtons.TryGetValue(name, out var b) && b.Held && !b.Prev;
+    /// <summary>True in the frame the button went up.</summary>
     public bool ButtonUp(string name) => pButtons.TryGetValue(name, out var b) && !b.Held && b.Prev;
+    /// <summary>True while the key is held.</summary>
     public bool KeyHeld(Key k) => pRaw.Keys[(int)k];
+    /// <summary>True in the frame the key went down.</summary>
     public bool KeyDown(Key k) => pRaw.Keys[(int)k] && !pPrevKeys[(int)k];
+    /// <summary>True in the frame the key went up.</summary>
     public bool KeyUp(Key k) => !pRaw.Keys[(int)k] && pPrevKeys[(int)k];
+    /// <summary>True while any key or mouse button is held.</summary>
     public bool AnyKey { get { foreach (var k in pRaw.Keys) if (k) return true; return false; } }
 
+    /// <summary>Holds a named button from an on-screen control until <see cref="VirtualRelease"/>.</summary>
     public void VirtualPress(string button) { pVirtualHeld.Add(button); if (!pButtons.ContainsKey(button)) pButtons[button] = new ButtonState(); }
+    /// <summary>Lets go of an on-screen control's button.</summary>
     public void VirtualRelease(string button) => pVirtualHeld.Remove(button);
+    /// <summary>True while an on-screen control holds the button.</summary>
     public bool VirtualHeld(string button) => pVirtualHeld.Contains(button);
+    /// <summary>Sets an on-screen control's value for a named axis; the strongest source wins.</summary>
     public void SetVirtualAxis(string axis, float value) => pVirtualAxes[axis] = value;
+    /// <summary>Removes an on-screen control's value for an axis.</summary>
     public void ClearVirtualAxis(string axis) => pVirtualAxes.Remove(axis);
 }
 
@@ -109,22 +125,36 @@ public sealed class InputState
 public static class Input
 {
     static InputState S => Engine.Current.Input;
+    /// <summary>A named axis of the running engine (see <see cref="InputState.Axis"/>).</summary>
     public static float Axis(string name) => S.Axis(name);
+    /// <summary>True while a named button is held.</summary>
     public static bool Button(string name) => S.Button(name);
+    /// <summary>True in the frame a named button went down.</summary>
     public static bool ButtonDown(string name) => S.ButtonDown(name);
+    /// <summary>True in the frame a named button went up.</summary>
     public static bool ButtonUp(string name) => S.ButtonUp(name);
+    /// <summary>True while the key is held.</summary>
     public static bool KeyHeld(Key k) => S.KeyHeld(k);
+    /// <summary>True in the frame the key went down.</summary>
     public static bool KeyDown(Key k) => S.KeyDown(k);
+    /// <summary>True in the frame the key went up.</summary>
     public static bool KeyUp(Key k) => S.KeyUp(k);
+    /// <summary>True while any key or mouse button is held.</summary>
     public static bool AnyKey => S.AnyKey;
+    /// <summary>Text typed this frame.</summary>
     public static string Typed => S.Raw.Typed;
+    /// <summary>Names of the connected pads (a new list each call).</summary>
     public static IReadOnlyList<string> GamepadNames
     {
         get { var l = new List<string>(); foreach (var p in S.Raw.Pads) l.Add(p.Name); return l; }
     }
+    /// <summary>Number of connected pads.</summary>
     public static int GamepadCount => S.Raw.Pads.Count;
+    /// <summary>Mouse pointer in window pixels from the bottom left (y grows upward).</summary>
     public static Vector2 PointerPosition => S.Raw.Pointer;
+    /// <summary>Mouse movement this frame, in pixels (y grows downward).</summary>
     public static Vector2 PointerDelta => S.Raw.MouseDelta;
+    /// <summary>Wheel movement this frame, in notches.</summary>
     public static float Wheel => S.Raw.Wheel;
 }
 
@@ -132,9 +162,14 @@ public static class Input
 public static class VirtualInput
 {
     static InputState S => Engine.Current.Input;
+    /// <summary>Holds a named button until <see cref="Release"/>.</summary>
     public static void Press(string button) => S.VirtualPress(button);
+    /// <summary>Lets go of a named button.</summary>
     public static void Release(string button) => S.VirtualRelease(button);
+    /// <summary>True while an on-screen control holds the button.</summary>
     public static bool Held(string button) => S.VirtualHeld(button);
+    /// <summary>Sets an on-screen control's value for a named axis.</summary>
     public static void SetAxis(string axis, float value) => S.SetVirtualAxis(axis, value);
+    /// <summary>Removes an on-screen control's value for an axis.</summary>
     public static void ClearAxis(string axis) => S.ClearVirtualAxis(axis);
 }

@@ -26,19 +26,29 @@ public sealed class ScriptedInput : IInputDevice
     /// <summary>Called once per poll before the script is applied; a bot uses it to press keys and move the mouse.</summary>
     public Action<ScriptedInput>? Driver { get; set; }
 
+    /// <summary>Number of polls so far; script events of frame N apply at the Nth poll.</summary>
     public long Frame => pFrame;
 
+    /// <summary>Holds a key down until <see cref="Release"/>.</summary>
     public void Hold(Key k) => pHeld[(int)k] = true;
+    /// <summary>Lets a key up.</summary>
     public void Release(Key k) => pHeld[(int)k] = false;
+    /// <summary>True while a key is held.</summary>
     public bool IsHeld(Key k) => pHeld[(int)k];
     /// <summary>Down this frame, up the next.</summary>
     public void Tap(Key k) => pTapNext.Add(k);
+    /// <summary>Adds text to what the next poll reports as typed.</summary>
     public void Type(string text) => pTyped += text;
+    /// <summary>Moves the pointer to a window position in pixels from the bottom left.</summary>
     public void MovePointer(Vector2 to) => pPointer = to;
+    /// <summary>Adds mouse movement, in pixels, reported by the next poll.</summary>
     public void MouseDelta(Vector2 d) => pDelta += d;
+    /// <summary>Adds wheel movement, in notches, reported by the next poll.</summary>
     public void Wheel(float w) => pWheel += w;
+    /// <summary>Forces a named axis to a value; 0 removes the override.</summary>
     public void SetAxis(string name, float value) { if (value == 0) AxisOverrides.Remove(name); else AxisOverrides[name] = value; }
 
+    /// <summary>Connects (or updates) a pad by name with its axis values and held buttons.</summary>
     public void Pad(string name, float[] axes, bool[] buttons)
     {
         var p = pPads.Find(x => x.Name == name);
@@ -47,6 +57,7 @@ public sealed class ScriptedInput : IInputDevice
         Array.Copy(buttons, p.Buttons, Math.Min(buttons.Length, p.Buttons.Length));
     }
 
+    /// <summary>Runs the driver and the script events due this frame, then writes keys, pointer, movement, text and pads.</summary>
     public void Poll(RawInput into)
     {
         pFrame++;

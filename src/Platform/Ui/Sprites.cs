@@ -6,11 +6,16 @@ namespace Ironclad.Platform;
 /// <summary>A named part of a texture: pixel rectangle (origin top-left of the texture) and pivot (0..1).</summary>
 public sealed class Sprite
 {
+    /// <summary>Sprite name (the file name for a whole-image sprite).</summary>
     public string Name = "";
+    /// <summary>The texture the sprite is cut from.</summary>
     public Texture? Texture;
+    /// <summary>Pixel rectangle in the texture, origin top-left.</summary>
     public RectF Rect;
+    /// <summary>Reference point, 0..1 of the rectangle (default centre).</summary>
     public Vector2 Pivot = new(0.5f);
 
+    /// <summary>The sprite's name.</summary>
     public override string ToString() => Name;
 }
 
@@ -25,6 +30,7 @@ public static class SpriteSheets
 {
     static bool pRegistered;
 
+    /// <summary>Registers the sprite and sheet loaders and the scene-file converter (safe to call more than once).</summary>
     public static void Register()
     {
         if (pRegistered) return;

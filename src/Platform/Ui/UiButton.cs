@@ -1,6 +1,15 @@
 namespace Ironclad.Platform;
 
-public enum NavMode { Automatic, Explicit, None }
+/// <summary>How keyboard and pad navigation leaves a button.</summary>
+public enum NavMode
+{
+    /// <summary>To the nearest visible button in the pushed direction.</summary>
+    Automatic,
+    /// <summary>To the button set as the neighbour in that direction.</summary>
+    Explicit,
+    /// <summary>Navigation never leaves the button.</summary>
+    None,
+}
 
 /// <summary>A list of click listeners.</summary>
 public sealed class UiEvent
@@ -8,8 +17,11 @@ public sealed class UiEvent
     readonly List<Action> pActions = new();
     Action[] pRun = Array.Empty<Action>();
 
+    /// <summary>Number of listeners.</summary>
     public int Count => pActions.Count;
+    /// <summary>Adds a listener (the same one twice is called twice).</summary>
     public void Add(Action a) => pActions.Add(a);
+    /// <summary>Removes every listener.</summary>
     public void RemoveAll() => pActions.Clear();
 
     /// <summary>Calls every listener added before the call; listeners may add or remove others meanwhile.</summary>
@@ -35,10 +47,15 @@ public sealed class UiEvent
 /// </summary>
 public sealed class UiButton : Component
 {
+    /// <summary>A button that is not interactable ignores clicks and "Submit" (default true).</summary>
     public bool Interactable = true;
+    /// <summary>The graphic whose rectangle stands for the button in navigation when the button has no <see cref="UiRect"/>; null: the object's own graphic.</summary>
     public UiGraphic? Target;
+    /// <summary>Listeners called on each click.</summary>
     public UiEvent Clicked { get; } = new();
+    /// <summary>How navigation leaves this button (default automatic).</summary>
     public NavMode Navigation = NavMode.Automatic;
+    /// <summary>Explicit neighbours for <see cref="NavMode.Explicit"/> navigation; null stays put.</summary>
     public UiButton? Up, Down, Left, Right;
 
     /// <summary>Clicks the button as the pointer or "Submit" would.</summary>

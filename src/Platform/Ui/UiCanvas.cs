@@ -10,7 +10,9 @@ namespace Ironclad.Platform;
 /// </summary>
 public sealed class UiCanvas : Component
 {
+    /// <summary>The canvas size in units at which the screen height is <see cref="ReferenceSize"/>.Y (default 800 × 450).</summary>
     public Vector2 ReferenceSize = new(800, 450);
+    /// <summary>Drawing order among canvases (higher on top; default 0).</summary>
     public int SortOrder;
 
     internal static readonly List<UiCanvas> pAll = new();
@@ -28,6 +30,8 @@ public sealed class UiCanvas : Component
         }
     }
 
+    /// <summary>Joins the list of canvases the interface lays out.</summary>
     protected internal override void OnCreate() { if (!pAll.Contains(this)) pAll.Add(this); }
+    /// <summary>Leaves the list of canvases.</summary>
     protected internal override void OnDestroy() => pAll.Remove(this);
 }

@@ -2,7 +2,20 @@ using System.Numerics;
 
 namespace Ironclad.Platform;
 
-public enum PointerKind { Enter, Exit, Down, Up, Click }
+/// <summary>What the pointer did to an element.</summary>
+public enum PointerKind
+{
+    /// <summary>The pointer moved onto the element.</summary>
+    Enter,
+    /// <summary>The pointer moved off the element.</summary>
+    Exit,
+    /// <summary>The left mouse button went down over the element.</summary>
+    Down,
+    /// <summary>The left button, pressed over the element, went up (wherever the pointer is now).</summary>
+    Up,
+    /// <summary>The left button went down and up over the same element.</summary>
+    Click,
+}
 
 /// <summary>Pointer position in screen pixels from the bottom-left (as <see cref="Input.PointerPosition"/>) and the mouse button (0 = left).</summary>
 public readonly record struct PointerData(Vector2 Position, int Button);
@@ -13,6 +26,7 @@ public readonly record struct PointerData(Vector2 Position, int Button);
 /// </summary>
 public interface IPointerHandler
 {
+    /// <summary>A pointer event on this object or a child graphic that has no receiver of its own.</summary>
     void OnPointer(PointerKind kind, PointerData data);
 }
 
@@ -21,7 +35,9 @@ public static class UiSelection
 {
     static UiSystem? Sys => Engine.Current?.GetSystem<UiSystem>();
 
+    /// <summary>The selected element, or null.</summary>
     public static SceneObject? Current => Sys?.Selected;
 
+    /// <summary>Selects an element (null clears the selection).</summary>
     public static void Select(SceneObject? o) { var s = Sys; if (s != null) s.Selected = o; }
 }

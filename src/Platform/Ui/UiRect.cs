@@ -10,6 +10,7 @@ namespace Ironclad.Platform;
 /// </summary>
 public sealed class UiRect : Component
 {
+    /// <summary>Anchors (0..1 of the parent rectangle; default centre) and the pivot (0..1 of this rectangle; default centre).</summary>
     public Vector2 AnchorMin = new(0.5f), AnchorMax = new(0.5f), Pivot = new(0.5f);
     Vector2 pSize = new(100, 100);
 
@@ -27,7 +28,9 @@ public sealed class UiRect : Component
     /// <summary>Width and height. With stretched anchors (min ≠ max) this is added to the stretched extent.</summary>
     public Vector2 Size { get => pSize; set => pSize = value; }
 
+    /// <summary>Width in the parent's units.</summary>
     public float Width { get => pSize.X; set => pSize.X = value; }
+    /// <summary>Height in the parent's units.</summary>
     public float Height { get => pSize.Y; set => pSize.Y = value; }
 
     /// <summary>The rectangle in canvas units (origin bottom-left of the canvas, y up) after the last layout, scale included.</summary>

@@ -21,6 +21,7 @@ public sealed class UiSystem : EngineSystem
     int pLatchH, pLatchV;
     float pScreenH, pPixels;
 
+    /// <summary>Creates the system: registers the sprite sheet loader and forgets canvases of an earlier engine.</summary>
     public UiSystem()
     {
         SpriteSheets.Register();
@@ -42,6 +43,7 @@ public sealed class UiSystem : EngineSystem
 
     // ------------------------------------------------------------------ layout
 
+    /// <summary>Lays out every enabled canvas.</summary>
     public override void LateSystems() => Layout();
 
     /// <summary>Lays out every enabled canvas now (also run each frame by the engine).</summary>
@@ -236,6 +238,7 @@ public sealed class UiSystem : EngineSystem
 
     // ------------------------------------------------------------------ pointer and navigation
 
+    /// <summary>Hit-tests the pointer and sends pointer events, then moves the selection and clicks the selected button on "Submit".</summary>
     public override void UiInput()
     {
         Pointer();

@@ -10,8 +10,11 @@ namespace Ironclad.Platform;
 /// </summary>
 public sealed class VirtualJoystick : Component, IPointerHandler
 {
+    /// <summary>Virtual axes written by the stick (default "Horizontal" and "Vertical").</summary>
     public string AxisX = "Horizontal", AxisY = "Vertical";
+    /// <summary>Drag distance, in canvas units, that gives a full value of 1 (default 64).</summary>
     public float Range = 64;
+    /// <summary>Object moved with the drag (its local position), or null.</summary>
     public SceneObject? Knob;
 
     Vector2 pPressAt, pKnobHome, pValue;
@@ -19,6 +22,7 @@ public sealed class VirtualJoystick : Component, IPointerHandler
 
     /// <summary>The current stick value, each axis -1..1 (zero when released).</summary>
     public Vector2 Value => pValue;
+    /// <summary>True while the stick is pressed.</summary>
     public bool Held => pHeld;
 
     /// <summary>Takes the knob's present anchored position as its rest position (after a layout change).</summary>
@@ -27,8 +31,10 @@ public sealed class VirtualJoystick : Component, IPointerHandler
         if (Knob != null) { var p = Knob.LocalPosition; pKnobHome = new Vector2(p.X, p.Y); pHaveHome = true; }
     }
 
+    /// <summary>Takes the knob's rest position unless it was already taken.</summary>
     protected internal override void OnStart() { if (!pHaveHome) ResetOrigin(); }
 
+    /// <summary>A press starts a drag from the pointer; a release ends it.</summary>
     public void OnPointer(PointerKind kind, PointerData data)
     {
         if (kind == PointerKind.Down)
@@ -41,11 +47,13 @@ public sealed class VirtualJoystick : Component, IPointerHandler
         else if (kind == PointerKind.Up) Release();
     }
 
+    /// <summary>Follows the pointer while pressed.</summary>
     protected internal override void OnFrame()
     {
         if (pHeld) Track(Input.PointerPosition);
     }
 
+    /// <summary>Releases the stick.</summary>
     protected internal override void OnDisable() => Release();
 
     void Track(Vector2 pointer)
