@@ -23,6 +23,10 @@ public sealed class TextLoader
     static int pLinePos;
     static int pLineNo = 1;
 
+    /// <summary>How deep dictionaries may nest in one value; deeper is a format error, never a stack overflow.</summary>
+    public const int MaxDepth = 32;
+    static int pDepth;
+
     public TextLoader()
     {
         throw new SettingsFormatException("There's no need to create an instance of this class. Use TextLoader.loadText instead.");
@@ -43,6 +47,7 @@ public sealed class TextLoader
         pCurrentParseSetName = "";
         pLinePos = 0;
         pLineNo = 1;
+        pDepth = 0;
         while (pProgress < pTextLength) pParseLine();
     }
 
@@ -112,6 +117,8 @@ public sealed class TextLoader
 
             if (pProgress + 1 < pTextLength && pText[pProgress + 1] == '#')
             {
+                if (pDepth >= MaxDepth)
+                    throw pError("Dictionaries nest deeper than " + MaxDepth.ToString(pInvariant) + " levels at character " + pPosition());
                 var dictionary = new Dictionary<string, DicEntry>();
                 aDictionary![aName] = new DicEntry(dictionary) { line = line };
                 pProgress++;
@@ -124,7 +131,9 @@ public sealed class TextLoader
                     pSkipWhiteSpace();
                     pReadString(":");
                     pSkipWhiteSpace();
-                    pParseValue(dictionary, key, null);
+                    pDepth++;
+                    try { pParseValue(dictionary, key, null); }
+                    finally { pDepth--; }
                     pSkipWhiteSpace();
                     next = pTakeChar();
                 } while (next == ',');
@@ -178,7 +187,11 @@ public sealed class TextLoader
         if (int.TryParse(aValue, NumberStyles.AllowLeadingSign, pInvariant, out int i)) return new DicEntry(i);
         if (pLooksNumeric(aValue)
             && float.TryParse(aValue, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, pInvariant, out float f))
+        {
+            if (!float.IsFinite(f))
+                throw pError("The number " + aValue + " is out of the range of a float");
             return new DicEntry(f);
+        }
         if (aValue == "true" || aValue == "True") return new DicEntry(true);
         if (aValue == "false" || aValue == "False") return new DicEntry(false);
         return new DicEntry(aValue);
@@ -269,7 +282,7 @@ public sealed class TextLoader
         while (pProgress < pTextLength)
         {
             char c = pText[pProgress];
-            if (c == ' ' || c == '\t' || c == ',' || (aStop.HasValue && c == aStop.Value)) break;
+            if (c == ' ' || c == '\t' || c == ',' || c == '\n' || c == '\r' || (aStop.HasValue && c == aStop.Value)) break;
             pProgress++;
         }
         if (pProgress == start)
@@ -289,7 +302,10 @@ public sealed class TextLoader
         }
         if (pProgress == start)
             throw pError("Missing value at character " + pPosition());
-        return pRemoveTrailingWhiteSpace(pText.Substring(start, pProgress - start));
+        string value = pRemoveTrailingWhiteSpace(pText.Substring(start, pProgress - start));
+        if (value.Length == 1 && pIsBlank(value[0]))
+            throw pError("Missing value (only blanks) at character " + pPosition());
+        return value;
     }
 
     /// <summary>The reading position and the character there, for messages.</summary>
@@ -306,6 +322,46 @@ public sealed class TextLoader
         };
     }
 
+    /// <summary>
+    /// The message on one line: line breaks, tabs, other control characters and lone surrogates shown as escapes
+    /// ("\n", "\t", "\u0001"), and a backslash doubled, so a log line or a console line never breaks or garbles.
+    /// </summary>
+    public static string EscapeForMessage(string aText)
+    {
+        int k = 0;
+        while (k < aText.Length && !pNeedsEscape(aText, k)) k++;
+        if (k == aText.Length) return aText;
+        var sb = new StringBuilder(aText.Length + 16);
+        sb.Append(aText, 0, k);
+        for (; k < aText.Length; k++)
+        {
+            char c = aText[k];
+            if (!pNeedsEscape(aText, k))
+            {
+                sb.Append(c);
+                continue;
+            }
+            switch (c)
+            {
+                case '\n': sb.Append("\\n"); break;
+                case '\r': sb.Append("\\r"); break;
+                case '\t': sb.Append("\\t"); break;
+                case '\\': sb.Append("\\\\"); break;
+                default: sb.Append("\\u").Append(((int)c).ToString("x4", pInvariant)); break;
+            }
+        }
+        return sb.ToString();
+    }
+
+    static bool pNeedsEscape(string aText, int k)
+    {
+        char c = aText[k];
+        if (c == '\\' || char.IsControl(c)) return true;
+        if (char.IsHighSurrogate(c)) return k + 1 >= aText.Length || !char.IsLowSurrogate(aText[k + 1]);
+        if (char.IsLowSurrogate(c)) return k == 0 || !char.IsHighSurrogate(aText[k - 1]);
+        return false;
+    }
+
     /// <summary>1-based line of the reading position.</summary>
     static int pCurrentLine()
     {
@@ -320,7 +376,7 @@ public sealed class TextLoader
         return pLineNo;
     }
 
-    static SettingsFormatException pError(string aMessage) => new(aMessage, pCurrentLine());
+    static SettingsFormatException pError(string aMessage) => new(EscapeForMessage(aMessage), pCurrentLine());
 
     // ------------------------------------------------------------------ writing
 
@@ -364,10 +420,26 @@ public sealed class TextLoader
 
     static void pSaveMainProp(string aName, DicEntry anEntry)
     {
-        pSaveString.Append(aName).Append(' ');
-        pSaveProp(anEntry);
-        pSaveString.Append("\r\n");
+        try
+        {
+            if (!pIsWritableName(aName, false))
+                throw new SettingsFormatException("The name \"" + EscapeForMessage(aName) + "\" would not read back (empty, or holding a blank, a comma or a line break)");
+            int lineStart = pSaveString.Length;
+            pSaveString.Append(aName).Append(' ');
+            pSaveDepth = 0;
+            pSaveProp(anEntry);
+            // A line holding "_Begin" outside a comment would open a block when read.
+            if (pSaveString.ToString(lineStart, pSaveString.Length - lineStart).Contains("_Begin", StringComparison.Ordinal))
+                throw new SettingsFormatException("The line of " + EscapeForMessage(aName) + " holds \"_Begin\" and would read as a block");
+            pSaveString.Append("\r\n");
+        }
+        catch (SettingsFormatException e)
+        {
+            throw e.At(aName, 0);
+        }
     }
+
+    static int pSaveDepth;
 
     static void pSaveProp(DicEntry anEntry)
     {
@@ -386,21 +458,52 @@ public sealed class TextLoader
             case DicEntry.EntryType.BOOL: pSaveString.Append(anEntry.b ? "true" : "false"); break;
             case DicEntry.EntryType.INT: pSaveString.Append(anEntry.i.ToString(pInvariant)); break;
             case DicEntry.EntryType.FLOAT: pSaveString.Append(FormatFloat(anEntry.f)); break;
-            case DicEntry.EntryType.STRING: pSaveString.Append(anEntry.s); break;
+            case DicEntry.EntryType.STRING:
+                if (!pIsWritableText(anEntry.s))
+                    throw new SettingsFormatException("The text \"" + EscapeForMessage(anEntry.s) + "\" would not read back as the same text");
+                pSaveString.Append(anEntry.s);
+                break;
             default:
                 throw new SettingsFormatException("Cannot write an entry of unknown kind " + ((int)anEntry.type).ToString(pInvariant));
         }
     }
 
     /// <summary>
-    /// General notation, up to 7 significant digits, "." as the decimal point. ".0" is added when the text has
-    /// neither a "." nor an exponent, so every written float reads back as a FLOAT ("2.0", "0.1", "1E+08").
+    /// The shortest text that reads back as the same float, "." as the decimal point; ".0" is added when the text
+    /// has neither a "." nor an exponent, so every written float reads back as a FLOAT ("2.0", "0.1", "1E-05").
+    /// Infinities and NaN cannot be written.
     /// </summary>
     internal static string FormatFloat(float aValue)
     {
-        string text = aValue.ToString("G7", pInvariant);
+        if (!float.IsFinite(aValue))
+            throw new SettingsFormatException("Cannot write the float " + aValue.ToString(pInvariant) + ": only finite numbers can be saved");
+        string text = aValue.ToString("R", pInvariant);
         if (text.IndexOf('.') < 0 && text.IndexOf('E') < 0 && text.IndexOf('e') < 0) text += ".0";
         return text;
+    }
+
+    /// <summary>A top-level name or a dictionary key the reader gives back unchanged.</summary>
+    static bool pIsWritableName(string aName, bool aKey)
+    {
+        if (aName.Length == 0) return false;
+        foreach (char c in aName)
+            if (c == ' ' || c == '\t' || c == ',' || c == '\r' || c == '\n' || (aKey && c == ':')) return false;
+        return aKey || !aName.StartsWith("//", StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// A STRING the reader gives back as the same STRING: not empty, no blank at either end, no line break, comma,
+    /// "]" or "//", not starting with "[", and not a text that reads as a number or a boolean.
+    /// </summary>
+    static bool pIsWritableText(string aText)
+    {
+        if (aText.Length == 0 || pIsBlank(aText[0]) || pIsBlank(aText[^1]) || aText[0] == '[') return false;
+        if (aText.AsSpan().IndexOfAny('\r', '\n') >= 0 || aText.AsSpan().IndexOfAny(',', ']') >= 0) return false;
+        if (aText.Contains("//", StringComparison.Ordinal)) return false;
+        if (int.TryParse(aText, NumberStyles.AllowLeadingSign, pInvariant, out _)) return false;
+        if (pLooksNumeric(aText) && float.TryParse(aText, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, pInvariant, out _))
+            return false;
+        return aText != "true" && aText != "True" && aText != "false" && aText != "False";
     }
 
     static void pSaveList(List<DicEntry> aList)
@@ -408,8 +511,13 @@ public sealed class TextLoader
         pSaveString.Append('[');
         for (int k = 0; k < aList.Count; k++)
         {
+            var element = aList[k];
+            if (element.IsComplexProp())
+                throw new SettingsFormatException("A list cannot hold a list or a dictionary: element " + k.ToString(pInvariant) + " is a " + element.type);
             if (k > 0) pSaveString.Append(',');
-            pSaveProp(aList[k]);
+            // "[#" opens a dictionary: a first element starting with "#" is written after a blank.
+            else if (element.type == DicEntry.EntryType.STRING && element.s.StartsWith('#')) pSaveString.Append(' ');
+            pSaveProp(element);
         }
         pSaveString.Append(']');
     }
@@ -418,15 +526,21 @@ public sealed class TextLoader
     {
         if (aDictionary.Count == 0)
             throw new SettingsFormatException("Attempted to write an empty dictionary, this is currently not possible.");
+        if (pSaveDepth >= MaxDepth)
+            throw new SettingsFormatException("Dictionaries nest deeper than " + MaxDepth.ToString(pInvariant) + " levels (or hold themselves)");
+        pSaveDepth++;
         pSaveString.Append('[');
         bool first = true;
         foreach (var kv in aDictionary)
         {
+            if (!pIsWritableName(kv.Key, true))
+                throw new SettingsFormatException("The key \"" + EscapeForMessage(kv.Key) + "\" would not read back (empty, or holding a blank, a comma, a colon or a line break)");
             if (!first) pSaveString.Append(',');
             first = false;
             pSaveString.Append('#').Append(kv.Key).Append(':');
             pSaveProp(kv.Value);
         }
         pSaveString.Append(']');
+        pSaveDepth--;
     }
 }

@@ -149,6 +149,15 @@ public class TextLoaderReadTests
     [InlineData("A 1\nName \nB 2", "Missing value", 2)]
     [InlineData("Name [1,]\n", "Missing value", 1)]
     [InlineData("Name [#a:]\n", "Missing value", 1)]
+    [InlineData("A 1\nName    ", "Missing value (only blanks)", 2)]
+    [InlineData("Flag\nValue 3\n", "Missing value at character 4 (line feed)", 1)]
+    [InlineData("Cash\r\nMission 7\r\n", "Missing value at character 4 (carriage return)", 1)]
+    [InlineData("Cash\rMission 7\r\n", "Missing value at character 4 (carriage return)", 1)]
+    [InlineData("Big 1e39\n", "The number 1e39 is out of the range of a float", 1)]
+    [InlineData("Small [-3.3e38,-1e40]\n", "The number -1e40 is out of the range of a float", 1)]
+    [InlineData("Name [1,2\r\nB 3\r\n", "Did not read ] in the following Name [1,2\\r\\nB 3\\r\\n", 1)]
+    [InlineData("Name [#a\t1]", "Did not read : in the following Name [#a\\t1]", 1)]
+    [InlineData("N [#\u0001:1,x]", "Did not read # in the following N [#\\u0001:1,x]", 1)]
     public void Malformed_texts_fail_with_their_message_and_line(string aText, string aMessageStart, int aLine)
     {
         var e = Assert.Throws<SettingsFormatException>(() => Show.Load(aText));
@@ -214,8 +223,6 @@ public class TextLoaderReadTests
     }
 
     [Theory]
-    [InlineData("Flag\nValue 3\n", "Flag\nValue", "INT 3")]
-    [InlineData("Flag\r\nValue 3\r\n", "Flag\r\nValue", "INT 3")]
     [InlineData("A 1\nB", "A", "INT 1")]
     [InlineData("A 1\n\t  ", "A", "INT 1")]
     [InlineData("", null, null)]
@@ -291,10 +298,15 @@ public class TextLoaderWriteTests
     [InlineData(-3f, "-3.0")]
     [InlineData(0f, "0.0")]
     [InlineData(1234567f, "1234567.0")]
-    [InlineData(12345678f, "1.234568E+07")]
-    [InlineData(1e8f, "1E+08")]
+    [InlineData(12345678f, "12345678.0")]
+    [InlineData(16777217f, "16777216.0")]
+    [InlineData(1e8f, "100000000.0")]
     [InlineData(1e-5f, "1E-05")]
     [InlineData(0.3333333f, "0.3333333")]
+    [InlineData(0.123456789f, "0.12345679")]
+    [InlineData(-0f, "-0.0")]
+    [InlineData(float.MaxValue, "3.4028235E+38")]
+    [InlineData(float.Epsilon, "1E-45")]
     public void Floats_are_written_so_they_read_back_as_floats(float aValue, string aText)
     {
         var d = new Dictionary<string, DicEntry> { ["F"] = new DicEntry(aValue) };
@@ -302,7 +314,72 @@ public class TextLoaderWriteTests
         Assert.Equal("F " + aText + "\r\n", text);
         var back = Show.Load(text)["F"];
         Assert.Equal(DicEntry.EntryType.FLOAT, back.type);
-        Assert.Equal(float.Parse(aText, CultureInfo.InvariantCulture), back.f);
+        Assert.Equal(BitConverter.SingleToInt32Bits(aValue), BitConverter.SingleToInt32Bits(back.f));
+    }
+
+    public static TheoryData<string, DicEntry, string> Unwritable() => new()
+    {
+        { "F", new DicEntry(float.NaN), "Cannot write the float NaN" },
+        { "F", new DicEntry(float.PositiveInfinity), "Cannot write the float Infinity" },
+        { "F", new DicEntry(new List<DicEntry> { new(1f), new(float.NegativeInfinity) }), "Cannot write the float -Infinity" },
+        { "F", new DicEntry(new Dictionary<string, DicEntry> { ["x"] = new(float.NaN) }), "Cannot write the float NaN" },
+        { "S", new DicEntry(""), "The text \"\" would not read back" },
+        { "S", new DicEntry(" lead"), "would not read back" },
+        { "S", new DicEntry("trail\t"), "The text \"trail\\t\" would not read back" },
+        { "S", new DicEntry("a,b"), "would not read back" },
+        { "S", new DicEntry("a]b"), "would not read back" },
+        { "S", new DicEntry("a//b"), "would not read back" },
+        { "S", new DicEntry("[a"), "would not read back" },
+        { "S", new DicEntry("line\r\nbreak"), "The text \"line\\r\\nbreak\" would not read back" },
+        { "S", new DicEntry("12"), "would not read back" },
+        { "S", new DicEntry("1.5e3"), "would not read back" },
+        { "S", new DicEntry("True"), "would not read back" },
+        { "S", new DicEntry("x_Begin"), "holds \"_Begin\"" },
+        { "a b", new DicEntry(1), "The name \"a b\" would not read back" },
+        { "a\nb", new DicEntry(1), "The name \"a\\nb\" would not read back" },
+        { "//x", new DicEntry(1), "The name \"//x\" would not read back" },
+        { "D", new DicEntry(new Dictionary<string, DicEntry> { ["k:1"] = new(1) }), "The key \"k:1\" would not read back" },
+        { "D", new DicEntry(new Dictionary<string, DicEntry> { ["k k"] = new(1) }), "The key \"k k\" would not read back" },
+        { "L", new DicEntry(new List<DicEntry> { new(new List<DicEntry>()) }), "A list cannot hold a list or a dictionary" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unwritable))]
+    public void An_entry_that_would_not_read_back_is_refused_naming_its_property(string aName, DicEntry anEntry, string aMessage)
+    {
+        var d = new Dictionary<string, DicEntry> { ["Before"] = new(1), [aName] = anEntry };
+        var e = Assert.Throws<SettingsFormatException>(() => TextLoader.SaveText(d, new[] { "Before", aName }));
+        Assert.Contains(aMessage, e.Message, StringComparison.Ordinal);
+        Assert.Equal(aName, e.Key);
+        Assert.DoesNotContain('\n', e.Message);
+        Assert.Equal("Before 1\r\n", TextLoader.SaveText(d, new[] { "Before" })); // the writer is usable again
+    }
+
+    [Fact]
+    public void Deep_or_cyclic_dictionaries_are_refused_not_a_stack_overflow()
+    {
+        var inner = new Dictionary<string, DicEntry>();
+        var cyclic = new DicEntry(inner);
+        inner["self"] = cyclic;
+        var e = Assert.Throws<SettingsFormatException>(() => TextLoader.SaveText(new() { ["C"] = cyclic }, new[] { "C" }));
+        Assert.StartsWith("Dictionaries nest deeper than", e.Message, StringComparison.Ordinal);
+
+        var text = "N " + string.Concat(Enumerable.Repeat("[#a:", 50_000)) + "1" + new string(']', 50_000) + "\n";
+        var read = Assert.Throws<SettingsFormatException>(() => Show.Load(text));
+        Assert.StartsWith("Dictionaries nest deeper than " + TextLoader.MaxDepth, read.Message, StringComparison.Ordinal);
+
+        int depth = TextLoader.MaxDepth;
+        var ok = Show.Load("N " + string.Concat(Enumerable.Repeat("[#a:", depth)) + "1" + new string(']', depth) + "\n");
+        Assert.Equal(Show.Dict(ok), Show.Dict(Show.Load(TextLoader.SaveText(ok, new[] { "N" }))));
+    }
+
+    [Fact]
+    public void A_list_starting_with_a_hash_text_is_written_so_it_stays_a_list()
+    {
+        var d = Show.Load("Name [ #a:1,#b]\n");
+        string text = TextLoader.SaveText(d, new[] { "Name" });
+        Assert.Equal("Name [ #a:1,#b]\r\n", text);
+        Assert.Equal("DICT(Name=LIST(STRING #a:1,STRING #b))", Show.Dict(Show.Load(text)));
     }
 
     [Fact]
