@@ -24,6 +24,12 @@ public static class Program
     /// <summary>Runs the game with parsed options; returns the exit code.</summary>
     public static int Run(CommandLine cl, TextWriter stdout, TextWriter stderr)
     {
+        foreach (var (key, _) in cl.Sets)
+        {
+            if (SettingsLint.IsGlobalsKey(key)) continue;
+            stderr.WriteLine("ironclad: --set " + key + ": no such setting in " + SettingsLint.GlobalsFile);
+            return 2;
+        }
         if (!cl.Headless && !WindowBackends.DisplayAvailable())
         {
             stderr.WriteLine("ironclad: no display (DISPLAY is not set); run under a display server or use --headless");

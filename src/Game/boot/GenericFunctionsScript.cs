@@ -39,6 +39,17 @@ public static class GenericFunctionsScript
         return aClass;
     }
 
+    /// <summary>The fields a settings key can fill: public, writable, of a kind the binder knows (see <see cref="Binds"/>).</summary>
+    internal static IEnumerable<FieldInfo> BoundFields(Type aType) => pBindableFields(aType).Where(f => Binds(f.FieldType));
+
+    /// <summary>True for the field types the binder fills: bool, string, int, float, List&lt;string&gt;, Vector3, Vector2, enumerations.</summary>
+    internal static bool Binds(Type aFieldType) =>
+        aFieldType == typeof(bool) || aFieldType == typeof(string) || aFieldType == typeof(int) || aFieldType == typeof(float)
+        || aFieldType == typeof(List<string>) || aFieldType == typeof(Vector3) || aFieldType == typeof(Vector2) || aFieldType.IsEnum;
+
+    /// <summary>Fills one field from one entry as <see cref="ParseDictionaryToClass"/> does; a kind mismatch throws.</summary>
+    internal static void BindField(FieldInfo aField, object aTarget, DicEntry anEntry) => pBindField(aField, aTarget, anEntry);
+
     // Field lists per record type, built once (binding runs for every record created from the settings).
     static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> pFieldCache = new();
 

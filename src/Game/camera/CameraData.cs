@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Ironclad;
 
 /// <summary>The live settings of one camera; refilled in place when a setting is applied.</summary>
+[SettingsRecord("Cameras")]
 public class CameraData
 {
     public bool allowInput = false;

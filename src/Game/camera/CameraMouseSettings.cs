@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Ironclad;
 
 /// <summary>Mouse and right-stick look of a follow camera.</summary>
+[SettingsRecord("CameraMouseSettings")]
 public class CameraMouseSettings
 {
     public bool invertMouse = false;

@@ -4,6 +4,7 @@ using Ironclad.Platform;
 namespace Ironclad;
 
 /// <summary>How a follow camera follows: offsets of its three markers, smoothing, field of view, look and collision.</summary>
+[SettingsRecord("Cameras")]
 public class CameraSettingsFollow
 {
     public bool parentToTarget = false;

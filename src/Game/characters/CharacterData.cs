@@ -1,6 +1,7 @@
 namespace Ironclad;
 
 /// <summary>The tunables and live state of one character, filled from its "Characters" entry.</summary>
+[SettingsRecord("Characters")]
 public class CharacterData
 {
     public bool AI = false;

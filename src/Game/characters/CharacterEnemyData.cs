@@ -1,6 +1,7 @@
 namespace Ironclad;
 
 /// <summary>An enemy's behaviour settings, filled from its "CharactersAIData" entry.</summary>
+[SettingsRecord("CharactersAIData")]
 public class CharacterEnemyData
 {
     /// <summary>Within this distance the enemy engages the hero.</summary>

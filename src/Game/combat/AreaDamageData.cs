@@ -4,6 +4,7 @@ using Ironclad.Platform;
 namespace Ironclad;
 
 /// <summary>An "AreaDamage" set: a sphere that grows from <see cref="start"/> to <see cref="end"/> while its damage fades.</summary>
+[SettingsRecord("AreaDamage")]
 public class AreaDamageData
 {
     public Vector3 position = Vector3.Zero;

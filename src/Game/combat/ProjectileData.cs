@@ -4,6 +4,7 @@ using Ironclad.Platform;
 namespace Ironclad;
 
 /// <summary>The record of one shot, filled from its "Projectiles" entry; the payload of every damage call.</summary>
+[SettingsRecord("Projectiles")]
 public class ProjectileData
 {
     public string prefab = "";

@@ -4,6 +4,7 @@ namespace Ironclad;
 /// The record of one mission, bound from the shared settings "Missions" / "Mission" + number. A progress record
 /// (<see cref="MissionManager.missionProgress"/>) carries the same settings plus the four saved fields.
 /// </summary>
+[SettingsRecord("Missions")]
 public class MissionData
 {
     public int mission = 1;

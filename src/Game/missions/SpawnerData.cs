@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Ironclad;
 
 /// <summary>One spawner's tunables, bound from the shared settings "Spawners" / entry name.</summary>
+[SettingsRecord("Spawners")]
 public class SpawnerData
 {
     public string entry = "None";

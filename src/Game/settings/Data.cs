@@ -7,6 +7,7 @@ namespace Ironclad;
 /// Application-level global state: the globals and shared settings dictionaries read at start-up and the typed
 /// copies of the application globals (sound, screen, version, save list, platform flags).
 /// </summary>
+[SettingsRecord(SettingsRecordAttribute.Globals, CopiedByHand = true)]
 public static class Data
 {
     static Dictionary<string, DicEntry> Globals;

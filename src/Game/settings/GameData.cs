@@ -7,6 +7,7 @@ namespace Ironclad;
 /// Game-level global state: typed copies of the game globals (cash, missions, bought items, debug switches) and
 /// what start-up works out (layer numbers, the phone flag, the medal progress dictionary).
 /// </summary>
+[SettingsRecord(SettingsRecordAttribute.Globals, CopiedByHand = true)]
 public static class GameData
 {
     public static Dictionary<string, DicEntry> Globals;

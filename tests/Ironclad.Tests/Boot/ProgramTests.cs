@@ -144,6 +144,14 @@ public class ProgramTests : IDisposable
         Assert.Contains("[Options] SetVisuals quality: Fastest", r.Log);
     }
 
+    [Fact]
+    public void SetWithAnUnknownKeyStopsWithOneLine()
+    {
+        var r = Run("--fresh", "--set", "Quality=Fastest", "--set", "Qualty=Fastest");
+        Assert.Equal(2, r.Code);
+        Assert.Equal("ironclad: --set Qualty: no such setting in Settings/Globals.txt", r.Err.Trim());
+    }
+
     static void CopyDir(string from, string to)
     {
         foreach (var d in Directory.GetDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(d.Replace(from, to));
