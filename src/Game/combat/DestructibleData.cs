@@ -1,6 +1,7 @@
 namespace Ironclad;
 
 /// <summary>The tunables and live state of one destructible, filled from its "Destructibles" entry.</summary>
+[SettingsRecord("Destructibles")]
 public class DestructibleData
 {
     /// <summary>The settings entry the record was filled from.</summary>

@@ -66,6 +66,9 @@ public static partial class SettingsLint
         return null;
     }
 
+    static bool HasBinding(string aSection) =>
+        Records().TryGetValue(aSection, out var r) && r.Count > 0 || pReadByHand.Any(h => h.Section == aSection);
+
     /// <summary>True when a top-level key of Settings/Globals.txt binds to something (what <c>--set</c> may change).</summary>
     public static bool IsGlobalsKey(string aKey)
     {
@@ -95,6 +98,11 @@ public static partial class SettingsLint
             if (s.type != DicEntry.EntryType.DICT)
             {
                 faults.Add(new SettingsFault(SharedFile, s.line, section, "outside any section (Name_Begin … Name_End)"));
+                continue;
+            }
+            if (s.d.Count > 0 && !HasBinding(section))
+            {
+                faults.Add(new SettingsFault(SharedFile, s.line, section, "the section has no record: mark the class its entries fill with [SettingsRecord(\"" + section + "\")]"));
                 continue;
             }
             foreach (var (name, e) in s.d)
@@ -135,13 +143,10 @@ public static partial class SettingsLint
         Records().TryGetValue(aSection, out var records);
         if (records == null || records.Count == 0)
         {
-            foreach (var (section, reader, keys) in pReadByHand)
-            {
-                if (section != aSection) continue;
-                aFaults.Add(new SettingsFault(aFile, anEntry.line, aPath, "binds to no field: " + reader + " reads only " + string.Join(", ", keys)));
-                return;
-            }
-            aFaults.Add(new SettingsFault(aFile, anEntry.line, aPath, "the section \"" + aSection + "\" has no record: mark the class its entries fill with [SettingsRecord(\"" + aSection + "\")]"));
+            string reader = "", keys = "";
+            foreach (var h in pReadByHand)
+                if (h.Section == aSection) { reader = h.Reader; keys = string.Join(", ", h.Keys); }
+            aFaults.Add(new SettingsFault(aFile, anEntry.line, aPath, "binds to no field: " + reader + " reads only " + keys));
             return;
         }
         bool bound = false;

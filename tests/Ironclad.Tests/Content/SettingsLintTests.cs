@@ -43,7 +43,7 @@ public class SettingsLintTests
         { "Shared", "Mission1 [#target:Enemy,", "Mission1 [#target:Enemy,#ambientStile:Level1,", "Missions/Mission1/ambientStile", "binds to no field of MissionData" },
         { "Shared", "#Rof:0.22,", "#Rof:0.22,#Rofl:1.0,", "Weapons/DesertEagle/Rofl", "binds to no field" },
         { "Shared", "Misc_Begin\r\n", "Misc_Begin\r\n    MusicFadeTime 2.0\r\n", "Misc/MusicFadeTime", "binds to no field" },
-        { "Shared", "PickUps_Begin\r\n", "PickUps_Begin\r\n    Gold [#value:5]\r\n", "PickUps/Gold/value", "has no record" },
+        { "Shared", "Misc_End\r\n", "Misc_End\r\n\r\nTrophies_Begin\r\n    Gold [#value:5]\r\nTrophies_End\r\n", "Trophies", "the section has no record" },
         { "Shared", "#prefab:BloodSplatsDie,", "#prefab:BloodSplatsDead,", "Impacts/EnemyDie/prefab", "no template \"Prefabs/Effects/BloodSplatsDead_Prefab\"" },
         { "Shared", "#Sound:Magnum]", "#Sound:Magnun]", "Weapons/Magnum/Sound", "no sound \"Weapons/Magnun\"" },
         { "Shared", "Missions_Begin\r\n", "Missions_Begin\r\n    Mission31 [#target:Enemy]\r\n", "Missions/Mission31", "no language key \"Mission31HeaderText\"" },
