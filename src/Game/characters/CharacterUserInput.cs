@@ -91,6 +91,8 @@ public class CharacterUserInput : CharacterInputController
         use = Input.ButtonDown("Use");
         jump = Input.ButtonDown("Jump");
         bulletTime = Input.Button("VantorTime") || Input.Button("LeftAnalogButton");
+        // the hero's power is worked by a button of its own (held: on)
+        powerOn = Input.Button("Power");
     }
 
     static readonly System.Numerics.Vector3 pUp = System.Numerics.Vector3.UnitY;

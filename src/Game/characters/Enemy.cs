@@ -153,7 +153,7 @@ public class Enemy : Character
         }
 
         SpawnerManager.AddSpawners(o.Position, characterData.spawners);
-        for (int k = 0; k < characterData.pickUps.Count; k++) PickUpManager.AddPickUp(characterData.pickUps[k], o.Position);
+        PickUpManager.AddPickUps(o.Position, characterData.pickUps);
         o.Destroy(1.5f);
         MissionManager.ProcessTarget(type, characterData.score);
         DestroyNow();

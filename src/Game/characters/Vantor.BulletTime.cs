@@ -11,8 +11,8 @@ public partial class Vantor
         var d = characterData;
         if (d.bulletTimeAsPercentage > 0.1f && c.bulletTime && !isInBulletTime && !vehicleData.isInVehicle) EnterBulletTime();
 
-        if (!c.bulletTime && isInBulletTime) ExitBulletTime();
-        else if (d.bulletTimeAsPercentage < 0.01f) ExitBulletTime();
+        // a drained meter ends bullet time; outside it the time scale, step and camera belong to whoever set them
+        if (isInBulletTime && (!c.bulletTime || d.bulletTimeAsPercentage < 0.01f)) ExitBulletTime();
 
         float dt = Time.UnscaledDelta;
         if (!isInBulletTime)

@@ -105,6 +105,9 @@ public partial class Vantor
     static void PlaySwitchSound() => AudioManager.PlaySFX("Characters/Vantor/VantorSwitchWeapon");
 
     /// <summary>Gives the hero a gadget; one already held is reset and switched on again instead.</summary>
+    public void AddGadget(GadgetManager.GADGETS aGadget) => AddGadget(aGadget.ToString());
+
+    /// <summary>Gives the hero the gadget of the class <paramref name="aGadget"/>; one already held is reset and switched on again instead.</summary>
     public void AddGadget(string aGadget)
     {
         for (int i = 0; i < gadgets.Count; i++)
