@@ -26,6 +26,9 @@ public static partial class PickUpManager
 
     // PERF: each kind is bound once per mission; a new pickup copies the record into the one its object keeps
     static readonly Dictionary<string, PickUpData> pBound = new(StringComparer.Ordinal);
+    // the settings and the engine the bound kinds and the pickup pools were made for
+    static Dictionary<string, DicEntry>? pBoundFor;
+    static Engine? pPoolsFor;
 
     /// <summary>At mission set-up: the holder, the magnet off, the bound kinds and the pools of every pickup template.</summary>
     public static void Initialize()
@@ -36,6 +39,8 @@ public static partial class PickUpManager
         pickUpMagnetActive = false;
         pickUps = new List<SceneObject>();
         pBound.Clear();
+        pBoundFor = Data.Shared;
+        pPoolsFor = Engine.Current;
         ResetEffects();
         ResetCounters();
         RegisterStats();
@@ -65,6 +70,11 @@ public static partial class PickUpManager
     /// <summary>The record of a kind, bound from "PickUps" / <paramref name="aType"/>; a missing kind is a settings error.</summary>
     internal static PickUpData Bind(string aType)
     {
+        if (!ReferenceEquals(pBoundFor, Data.Shared))
+        {
+            pBound.Clear();
+            pBoundFor = Data.Shared;
+        }
         if (pBound.TryGetValue(aType, out var d)) return d;
         d = new PickUpData();
         try
@@ -103,16 +113,19 @@ public static partial class PickUpManager
     static SceneObject? TakePickUp(string aPrefab)
     {
         if (aPrefab.Length == 0) return null;
-        if (PoolManager.DoesPoolExist(aPrefab)) return PoolManager.GetObjectFromPool(aPrefab);
+        if (PoolsReady && PoolManager.DoesPoolExist(aPrefab)) return PoolManager.GetObjectFromPool(aPrefab);
         return Loader.LoadGameObject("PickUps/" + aPrefab + "_Prefab");
     }
 
     /// <summary>A pickup leaves the level: back to its pool, or removed when it has none.</summary>
     internal static void ReleasePickUp(string aPrefab, SceneObject anObject)
     {
-        if (PoolManager.DoesPoolExist(aPrefab)) PoolManager.ReturnObjectToPool(aPrefab, anObject);
+        if (PoolsReady && PoolManager.DoesPoolExist(aPrefab)) PoolManager.ReturnObjectToPool(aPrefab, anObject);
         else anObject.Destroy();
     }
+
+    /// <summary>The pickup pools belong to the running engine (set up by <see cref="Initialize"/>).</summary>
+    static bool PoolsReady => ReferenceEquals(pPoolsFor, Engine.Current);
 
     public static void AddPickUps(Vector3 aPosition, List<string> aPickups) => AddPickUps(aPosition, aPickups, 1);
 
@@ -156,15 +169,19 @@ public static partial class PickUpManager
     static readonly Dictionary<string, Stack<SceneObject>> pFreeEffects = new(StringComparer.Ordinal);
     static readonly HashSet<string> pMissingEffects = new(StringComparer.Ordinal);
 
+    static Engine? pEffectsFor;
+
     static void ResetEffects()
     {
         pFreeEffects.Clear();
         pMissingEffects.Clear();
+        pEffectsFor = Engine.Current;
     }
 
     /// <summary>Shows the effect "Effects/" + <paramref name="anEffect"/> + "_PS" at a point for 1.2 seconds; a missing template shows nothing.</summary>
     internal static void ShowEffect(string anEffect, Vector3 aPosition)
     {
+        if (!ReferenceEquals(pEffectsFor, Engine.Current)) ResetEffects();
         if (pMissingEffects.Contains(anEffect)) return;
         if (!pFreeEffects.TryGetValue(anEffect, out var free))
         {

@@ -24,7 +24,11 @@ internal sealed class MissionKit : IDisposable
         + "Spawners_End\r\n"
         + "Characters_Begin\r\n"
         + "    EnemySwat [#score:50]\r\n"
-        + "Characters_End\r\n";
+        + "Characters_End\r\n"
+        + "PickUps_Begin\r\n"
+        + "    CashSmall [#prefab:PickUpCashSmall,#value:50,#sound:None,#effect:None]\r\n"
+        + "    CashBig [#prefab:PickUpCashBig,#value:250,#sound:None,#effect:None]\r\n"
+        + "PickUps_End\r\n";
 
     /// <summary>Mission 1 aims at <paramref name="aTarget"/> × <paramref name="anAmount"/>; missions 2 and 3 are small enemy missions.</summary>
     public MissionKit(string aTarget = "Enemy", int anAmount = 3, bool aMobile = false)
