@@ -59,6 +59,7 @@ public static class Program
 
         int code;
         Engine? engine = null;
+        Action<string>? notices = null;
         try
         {
             var resources = new FolderResources(content);
@@ -71,7 +72,15 @@ public static class Program
                 AbsoluteUrl = new Uri(Path.Combine(AppContext.BaseDirectory, "ironclad")).AbsoluteUri,
             };
             if (cl.Fresh) options.Prefs = new MemoryPrefs();
-            else options.Prefs = new FilePrefs(cl.Prefs ?? Path.Combine(dataFolder, "prefs.json"));
+            else
+            {
+                var filePrefs = new FilePrefs(cl.Prefs ?? Path.Combine(dataFolder, "prefs.json"));
+                options.Prefs = filePrefs;
+                // a save the game cannot use whole is kept beside the preferences before it is replaced
+                UserData.Backups = new FileSaveBackups(Path.Combine(Path.GetDirectoryName(filePrefs.Path)!, "save-backups"));
+            }
+            notices = aText => stderr.WriteLine("ironclad: " + aText);
+            PlayerNotices.Posted += notices;
             if (cl.Script != null)
             {
                 if (!File.Exists(cl.Script)) { stderr.WriteLine("ironclad: input script not found: " + cl.Script); return 2; }
@@ -103,6 +112,8 @@ public static class Program
         finally
         {
             engine?.Dispose();
+            if (notices != null) PlayerNotices.Posted -= notices;
+            UserData.Backups = new PrefsSaveBackups();
             fileLog?.Dispose();
         }
         return code;

@@ -12,5 +12,7 @@ public static class GameSetup
     {
         if (!pRegistered) { Types.RegisterGame(typeof(GameSetup).Assembly); pRegistered = true; }
         StartUpCode.ResetForTests();
+        PlayerNotices.ResetForTests();
+        UserData.ForgetNotices();
     }
 }

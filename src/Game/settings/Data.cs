@@ -77,6 +77,8 @@ public static class Data
     {
         pSetDefaults();
         GameData.ResetForTests();
+        UserData.ResetForTests();
+        PlayerNotices.ResetForTests();
     }
 
     /// <summary>

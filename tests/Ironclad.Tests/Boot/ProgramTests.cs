@@ -56,13 +56,17 @@ public class ProgramTests : IDisposable
     }
 
     [Fact]
-    public void ASaveWithTheWrongKindIsReset()
+    public void AValueOfTheWrongKindCostsOnlyItselfAndTheOldSaveIsKeptBesideThePreferences()
     {
         Run("--prefs", PrefsPath);
-        WriteSave(Save().Replace("Cash 0", "Cash 1.5"));
+        string bad = Save().Replace("Cash 0", "Cash 1.5").Replace("Highscore 0", "Highscore 77");
+        WriteSave(bad);
         var r = Run("--prefs", PrefsPath);
         Assert.Contains("Cash", r.Log.Split('\n').First(l => l.StartsWith("ERROR:")));
-        Assert.Contains("Cash 0\r\n", Save());
+        Assert.Contains("ironclad: Your saved game could not be used whole", r.Err);
+        Assert.Equal(77, GameData.highscore);
+        var backup = Assert.Single(Directory.GetFiles(Path.Combine(pDir, "save-backups")));
+        Assert.Equal(bad, File.ReadAllText(backup));
     }
 
     [Fact]

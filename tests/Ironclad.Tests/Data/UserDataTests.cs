@@ -85,51 +85,152 @@ public class UserDataTests
         Assert.Equal(1, kit.Lines.Count("[UserData] Loading: Version number did not match. Should be 1.0a but is 0.9a"));
         Assert.Equal(0, GameData.cash);
         Assert.Equal(fresh, SavedText(kit));
+        Assert.Equal("VersionNumber 0.9a\r\nCash 500\r\n", kit.Store.Values["SaveBackup1"]);
     }
 
+    /// <summary>The line of <paramref name="aKey"/> in a save text (without its line break).</summary>
+    static string LineOf(string aText, string aKey) =>
+        aText.Split("\r\n").Single(l => l.StartsWith(aKey + " ", StringComparison.Ordinal));
+
     [Theory]
-    [InlineData("Cash", "1.5", "Cash", "FLOAT", "INT")]
-    [InlineData("SFXVolume", "1", "SFXVolume", "INT", "FLOAT")]
-    [InlineData("MissionProgress", "[a,b]", "MissionProgress", "LIST", "STRING")]
-    [InlineData("MedalProgression", "[#Medal1:1.5,#Medal2:0]", "MedalProgression/Medal1", "FLOAT", "INT")]
-    [InlineData("BoughtShopItems", "[ShopItem1,4]", "BoughtShopItems", "INT", "STRING")]
-    public void A_saved_entry_of_another_kind_resets_the_save(string aKey, string aValue, string aPath, string aSaved, string aGlobals)
+    // key, the bad saved value, the line the key has after loading (null: its globals-text value), the logged error
+    [InlineData("Cash", "1.5", null, "Property Cash is FLOAT in the save but INT in the globals")]
+    [InlineData("Cash", "[1,", null, "line 9 of the save is dropped: Missing value")]
+    [InlineData("Cash", "[[1]]", null, "line 9 of the save is dropped: A list cannot hold")]
+    [InlineData("Cash", "   ", null, "line 9 of the save is dropped: Missing value")]
+    [InlineData("SFXVolume", "1", null, "Property SFXVolume is INT in the save but FLOAT in the globals")]
+    [InlineData("SFXVolume", "1e39", null, "line 4 of the save is dropped: The number 1e39 is out of the range of a float")]
+    [InlineData("Mission", "[#a:" , null, "line 10 of the save is dropped")]
+    [InlineData("Highscore", "nine", null, "Property Highscore is STRING in the save but INT in the globals")]
+    [InlineData("MissionProgress", "[a,b]", null, "Property MissionProgress is LIST in the save but STRING in the globals")]
+    [InlineData("MedalProgression", "[#Medal1:1.5,#Medal3:2]", "MedalProgression [#Medal1:0,#Medal3:2", "Property MedalProgression/Medal1 is FLOAT")]
+    [InlineData("BoughtShopItems", "[ShopItem2,4]", "BoughtShopItems [ShopItem2]", "Property BoughtShopItems holds INT at index 1")]
+    [InlineData("BoughtShopItems", "[ShopItem2,[x]]", null, "line 13 of the save is dropped: A list cannot hold")]
+    public void One_bad_saved_value_costs_only_itself(string aKey, string aValue, string? aLineAfter, string anError)
     {
         using var kit = new DataKit();
-        string save = DataKit.With(PlayedSave(kit), aKey, aValue);
+        string played = PlayedSave(kit);
         string fresh = CurrentStateText();
+        string save = DataKit.With(played, aKey, aValue);
         kit.Store.Set("Save", save);
 
         UserData.Load();
 
-        Assert.Equal(1, kit.Lines.Count(LogLevel.Error, "Property " + aPath + " is " + aSaved + " in the save but " + aGlobals + " in the globals")
-            + kit.Lines.Count(LogLevel.Error, "Property " + aPath + " holds " + aSaved));
-        Assert.Equal(0, GameData.cash);
-        Assert.Equal(0, Data.GetGlobals()["MedalProgression"].d["Medal3"].i); // nothing of the save was taken
-        Assert.Equal(fresh, SavedText(kit));
-        UserData.Save(); // and the state is still writable
+        Assert.Equal(1, kit.Lines.Count(LogLevel.Error, anError));
+        string now = CurrentStateText();
+        foreach (string name in Data.saveList)
+        {
+            if (name == aKey) continue;
+            Assert.Equal(LineOf(played, name), LineOf(now, name)); // every other value is the saved one
+        }
+        if (aLineAfter == null) Assert.Equal(LineOf(fresh, aKey), LineOf(now, aKey));
+        else Assert.StartsWith(aLineAfter, LineOf(now, aKey), StringComparison.Ordinal);
+
+        // The save as it was is kept before anything replaces it, and the player is told once.
+        Assert.Equal(save, kit.Store.Values["SaveBackup1"]);
+        Assert.Single(PlayerNotices.Pending);
+        Assert.Equal(PlayerNotices.SaveReset, PlayerNotices.Pending[0].Kind);
+        UserData.Save();
+        Assert.Equal(now, SavedText(kit));
     }
 
     [Theory]
-    [InlineData("VersionNumber 1.0a\r\nCash [1,\r\n")]
     [InlineData("\r")]
-    [InlineData("VersionNumber 1.0a\r\n\rCash 3\r\n")]
     [InlineData("Cash 5\r\nMission 2\r\n")]
-    [InlineData("VersionNumber 1.0\r\nCash 5\r\n")]
     [InlineData("VersionNumber [1.0a]\r\n")]
-    [InlineData("VersionNumber 1.0a\r\nMedalProgression [[1]]\r\n")]
-    public void An_unreadable_save_is_logged_and_reset(string aSave)
+    [InlineData("VersionNumber 0.9a\r\nCash 5\r\n")]
+    [InlineData("VersionNumber\r\nCash 5\r\n")]
+    public void A_save_without_a_usable_version_is_kept_as_a_backup_and_reset(string aSave)
     {
         using var kit = new DataKit();
         kit.Init();
         string fresh = CurrentStateText();
         kit.Store.Set("Save", aSave);
+        kit.Store.Set("SaveBackup1", "older");
 
         UserData.Load();
 
-        Assert.Equal(1, kit.Lines.Count(LogLevel.Error, "[UserData] Loading: the save text could not be read: Save"));
         Assert.Equal(0, GameData.cash);
         Assert.Equal(fresh, SavedText(kit));
+        Assert.Equal(aSave, kit.Store.Values["SaveBackup1"]);
+        Assert.Equal("older", kit.Store.Values["SaveBackup2"]);
+        Assert.Single(PlayerNotices.Pending);
+    }
+
+    [Fact]
+    public void Dated_backups_beside_the_preferences_keep_the_newest_few()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "ironclad-backups-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var clock = new DateTime(2027, 1, 3, 15, 0, 0);
+            var backups = new FileSaveBackups(folder) { Now = () => clock };
+            var paths = new List<string>();
+            for (int k = 0; k < FileSaveBackups.Kept + 2; k++)
+            {
+                if (k != 1) clock = clock.AddMinutes(1); // two in the same second get distinct names
+                paths.Add(backups.Keep("save " + k));
+            }
+            Assert.EndsWith("Save-2027-01-03_15-01-00.txt", paths[0], StringComparison.Ordinal);
+            Assert.EndsWith("Save-2027-01-03_15-01-00-2.txt", paths[1], StringComparison.Ordinal);
+            var left = Directory.GetFiles(folder).OrderBy(p => p, StringComparer.Ordinal).ToArray();
+            Assert.Equal(FileSaveBackups.Kept, left.Length);
+            Assert.Equal("save " + (FileSaveBackups.Kept + 1), File.ReadAllText(left[^1]));
+            Assert.DoesNotContain(paths[0], left);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void Every_save_reaches_permanent_storage_and_an_unwritable_store_is_told_once()
+    {
+        using var kit = new DataKit();
+        kit.Init();
+        int before = kit.Store.Flushes;
+        UserData.Save();
+        Assert.Equal(before + 1, kit.Store.Flushes);
+
+        var failing = new FailingPrefs();
+        Prefs.Store = failing;
+        UserData.Save();
+        UserData.Save();
+        Assert.Equal(2, failing.Flushes);
+        Assert.Equal(1, kit.Lines.Count(LogLevel.Error, "[UserData] The preferences cannot be written (read-only file system)"));
+        var notice = Assert.Single(PlayerNotices.Pending);
+        Assert.Equal(PlayerNotices.PrefsUnwritable, notice.Kind);
+        Assert.Contains("Your progress cannot be saved", notice.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_value_the_text_cannot_hold_is_left_out_and_the_rest_is_saved()
+    {
+        using var kit = new DataKit();
+        kit.Init();
+        GameData.cash = 321;
+        Data.sfxVolume = float.NaN;
+        GameData.boughtShopItems.Add("Bad,Name");
+
+        UserData.Save();
+
+        string saved = SavedText(kit);
+        Assert.Contains("\r\nCash 321\r\n", saved, StringComparison.Ordinal);
+        Assert.DoesNotContain("SFXVolume", saved, StringComparison.Ordinal);
+        Assert.DoesNotContain("BoughtShopItems", saved, StringComparison.Ordinal);
+        Assert.Equal(1, kit.Lines.Count(LogLevel.Error, "[UserData] Saving: SFXVolume is left out of the save: Cannot write the float NaN"));
+        Assert.Equal(1, kit.Lines.Count(LogLevel.Error, "[UserData] Saving: BoughtShopItems is left out of the save"));
+    }
+
+    sealed class FailingPrefs : IPrefsStore
+    {
+        readonly MemoryPrefs pInner = new();
+        public int Flushes;
+        public string? Get(string key) => pInner.Get(key);
+        public void Set(string key, string value) => pInner.Set(key, value);
+        public void Delete(string key) => pInner.Delete(key);
+        public void Flush() { Flushes++; throw new UnauthorizedAccessException("read-only file system"); }
     }
 
     [Fact]
