@@ -1,6 +1,7 @@
 namespace Ironclad;
 
 /// <summary>One explosive kind's tunables, bound from the shared settings "Explosives" / kind name.</summary>
+[SettingsRecord("Explosives")]
 public class ExplosiveData
 {
     /// <summary>The kind's name, set at set-up; also the projectile type thrown.</summary>

@@ -1,6 +1,7 @@
 namespace Ironclad;
 
 /// <summary>One pickup kind's tunables, bound from the shared settings "PickUps" / kind name.</summary>
+[SettingsRecord("PickUps")]
 public class PickUpData
 {
     /// <summary>Template "PickUps/" + prefab + "_Prefab"; its first six characters are a prefix, the rest names the reward kind.</summary>
