@@ -52,7 +52,7 @@ public class LevelScript : Component
         Time.Scale = 0;
         if (Data.sfx && !Data.muteAllSound) AudioManager.MuteSFX(true);
         AudioManager.SetAllMusicVolume(MiscFloat("MusicPauseVolume"));
-        InterfaceScript.PauseGame();
+        Scripts.interfaceScript?.PauseGame();
         Data.pause = true;
     }
 
@@ -63,7 +63,7 @@ public class LevelScript : Component
         if (Data.sfx && !Data.muteAllSound) AudioManager.MuteSFX(false);
         // the player's own music volume applies on top of the shared setting, so a pause does not lose it
         AudioManager.SetAllMusicVolume(MiscFloat("MusicVolume") * Data.musicVolume);
-        InterfaceScript.UnPauseGame();
+        Scripts.interfaceScript?.UnPauseGame();
         Data.pause = false;
     }
 

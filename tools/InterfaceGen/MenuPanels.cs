@@ -1,0 +1,137 @@
+namespace Ironclad.Tools.InterfaceGen;
+
+/// <summary>The panels of the menu: preloader, splash, main menu, mission select, shop, options, help, settings, credits, medals.</summary>
+public static partial class Program
+{
+    static N Preloader() => Panel("PreloaderPanel").Add(new N("Background").Fill().Image(Col.Rgba(0.07f, 0.08f, 0.1f)));
+
+    static N Splash()
+        => Panel("SplashPanel").Add(
+            new N("Background").Fill().Image(Col.Rgba(0.05f, 0.05f, 0.07f)),
+            new N("SplashButton").At(0, 20).Rect(640, 220).Image(Col.Clear, raycast: true).Comp("UiButton").Comp("InterfaceButton",
+                    ("normalColor", N.Arr(Col.Clear)), ("highlightColor", N.Arr(1, 1, 1, 0.04f)))
+                .Add(
+                    new N("Logo").At(0, 30).Rect(640, 120).Text("TitleText", 96, "Center", Col.Accent, Col.Black).Key("TitleText"),
+                    new N("Line").At(0, -40).Rect(360, 4).Image(Col.Accent)),
+            Label("Presents", "SplashText", 0, -150, 900, 40, 22, "Center", Col.Grey));
+
+    static N Menu()
+        => Panel("MenuPanel", "MenuPanel").Add(
+            new N("Background").Band(720, 0.5f).Image(Col.Rgba(0, 0, 0, 0)).Add(
+                new N("Vignette").Band(260, 0).Image(Col.Rgba(0, 0, 0, 0.55f))),
+            Label("OrvaneGamesPresents", "PresentsText", 0, 250, 900, 36, 22, "Center", Col.Grey),
+            new N("Vantor2Logo").At(0, 150).Rect(900, 160).Add(
+                Label("Vantor", "TitleText", 0, 30, 900, 110, 104, "Center", Col.Accent).Add(),
+                new N("Two").At(0, 30).Rect(10, 10),
+                Label("Ironclad", "TaglineText", 0, -50, 900, 40, 26, "Center", Col.Gold)),
+            Button("PlayButton", "MenuPlayText", -160, -20, 300, 64, 30),
+            Button("ShopButton", "MenuShopText", 160, -20, 300, 64, 26),
+            Button("CreditsButton", "MenuCreditsText", -320, -105, 300, 52),
+            Button("AchievementsButton", "MenuAchievementsText", 0, -105, 300, 52),
+            Button("QuitApplicationButton", "MenuQuitText", 320, -105, 300, 52),
+            Button("MoreGamesButton", "MoreGamesText", 0, -170, 300, 52).Off(),
+            Button("MenuSkipButton", "SkipText", 0, -300, 200, 40, 18),
+            new N("BrandingBadge").At(-560, 300).Rect(64, 64, 0.5f, 0.5f).Image(Col.Clear),
+            Branding(0, -255),
+            new N("SmallPrint").At(0, 14).Rect(1200, 24, 0.5f, 0f).Text("SmallPrintText", 14, "Center", Col.Grey, Col.Shadow).Key("SmallPrintText"));
+
+    static N MissionSelect()
+    {
+        var panel = Panel("MissionSelectPanel", "MissionSelectPanel").Add(
+            new N("Filter").Fill().Image(Col.Filter),
+            Label("Header", "MissionSelectText", 0, 300, 900, 50, 38, "Center", Col.Gold),
+            new N("MissionList").At(0, 0).Rect(900, 440),
+            Button("PreviousPageButton", "PreviousPageText", -300, -280, 200, 48),
+            Button("MissionSelectBackButton", "BackText", 0, -280, 200, 48),
+            Button("NextPageButton", "NextPageText", 300, -280, 200, 48),
+            Value("PageText", 0, 262, 300, 24, 16, "Center", Col.Grey),
+            // the strip where the advertising banner and tips hang
+            new N("AdStrip").At(0, 24).Rect(1280, 40, 0.5f, 0f),
+            MissionButton("MissionButtonPrefab", false).Off(),
+            MissionButton("MissionLockedButtonPrefab", true).Off());
+        return panel;
+    }
+
+    static N MissionButton(string name, bool locked)
+    {
+        var face = locked ? Col.Rgba(0.1f, 0.11f, 0.13f, 0.92f) : Col.Button;
+        var b = new N(name).Rect(440, 96).Image(face, raycast: true).Comp("UiButton").Comp("InterfaceButton",
+                ("normalColor", N.Arr(face)), ("highlightColor", N.Arr(Col.ButtonHot)))
+            .Add(
+                Value("Number", -186, 0, 56, 80, 40, "Center", locked ? Col.Grey : Col.Gold),
+                Value("Header", 34, 22, 340, 30, 22, "Left", locked ? Col.Grey : Col.White),
+                Value("Description", 34, -16, 340, 44, 15, "Left", Col.Grey),
+                new N("Target").At(-136, 0).Rect(44, 44).Image(Col.White),
+                Mark("New", 190, 32, Col.Accent, "NEW"),
+                Mark("Check", 196, -30, Col.Green, "OK"),
+                Mark("Trophy", 196, -30, Col.Gold, "TOP"),
+                Mark("Timer", 160, -30, Col.Blue, "TIME"),
+                Mark("HiddenPackage", 124, -30, Col.Rgba(0.75f, 0.4f, 0.95f), "PKG"));
+        if (locked) b.Add(new N("Lock").At(196, 0).Rect(26, 26).Image(Col.Grey));
+        return b;
+    }
+
+    static N Mark(string name, float x, float y, float[] color, string text)
+        => new N(name).At(x, y).Rect(text.Length > 3 ? 40 : 34, 20).Image(color).Off()
+            .Add(new N("Text").Fill().Text(text, 11, "Center", Col.Black));
+
+    static N Shop()
+        => Panel("ShopPanel", "ShopPanel").Add(
+            new N("Background").Fill().Image(Col.Filter),
+            Label("Header", "MenuShopText", 0, 300, 900, 50, 38, "Center", Col.Gold),
+            new N("ShopItems").Rect(900, 420),
+            Label("Information", "ShopClosedText", 0, 0, 900, 60, 22, "Center", Col.Grey),
+            Button("ShopBackButton", "BackText", 0, -280, 200, 48));
+
+    static N Options()
+        => Panel("OptionsPanel", "OptionsPanel").Add(
+            new N("OptionsButtons").At(-24, -24).Rect(10, 10, 1, 1, 1, 1).Add(
+                OptionButton("SettingsButton", "SettingsShortText", -300),
+                OptionButton("HelpButton", "HelpShortText", -240),
+                OptionButton("AudioToggleButton", "SoundShortText", -180),
+                OptionButton("FullscreenToggleButton", "ScreenShortText", -120),
+                OptionButton("EffectsQualityToggleButton", "QualityShortText", -60),
+                OptionButton("LeaderboardsButton", "ScoresShortText", 0).Off()));
+
+    static N OptionButton(string name, string key, float x)
+        => new N(name).At(x - 26, -26).Rect(52, 52).Image(Col.Button, raycast: true).Comp("UiButton").Comp("InterfaceButton").Add(
+            new N("Icon").At(0, 6).Rect(30, 30).Image(Col.White),
+            new N("Label").At(0, -19).Rect(60, 14).Text(key, 10, "Center", Col.White, Col.Shadow).Key(key));
+
+    static N Help()
+        => Panel("HelpPanel", "HelpPanel").Add(
+            new N("Background").Fill().Image(Col.Filter),
+            Label("Header", "MenuHelpText", 0, 300, 900, 50, 38, "Center", Col.Gold),
+            new N("Window").At(0, 10).Rect(960, 500).Image(Col.Panel),
+            Value("Controls", -220, 20, 460, 460, 17, "Left"),
+            Value("Vehicles", 250, 20, 420, 460, 17, "Left"),
+            Button("HelpBackButton", "BackText", 0, -290, 200, 48));
+
+    static N Settings()
+        => Panel("SettingsPanel", "SettingsPanel").Add(
+            new N("Background").Fill().Image(Col.Filter),
+            Label("Header", "MenuSettingsText", 0, 300, 900, 50, 38, "Center", Col.Gold),
+            new N("SettingsWindow").At(0, 10).Rect(760, 380).Image(Col.Panel),
+            Label("Information", "SettingsClosedText", 0, 10, 720, 60, 20, "Center", Col.Grey),
+            Button("SettingsBackButton", "BackText", 0, -280, 200, 48));
+
+    static N Credits()
+        => Panel("CreditsPanel", "CreditsPanel").Add(
+            new N("Background").Fill().Image(Col.Filter),
+            new N("Window").At(0, 20).Rect(760, 540).Image(Col.Panel),
+            new N("Text").At(0, 40).Rect(720, 480).Text("CreditsText", 17, "Center", Col.White, Col.Shadow).Key("CreditsText"),
+            Value("Version", 0, -226, 400, 24, 14, "Center", Col.Grey),
+            Button("CreditsBackButton", "BackText", 0, -290, 200, 48));
+
+    static N Achievements()
+        => Panel("AchievementsPanel", "AchievementsOverviewPanel").Add(
+            new N("Background").Fill().Image(Col.Filter),
+            Label("Header", "MenuAchievementsText", 0, 300, 900, 50, 38, "Center", Col.Gold),
+            new N("AchievementsOverview").Rect(900, 440),
+            Button("AchievementsBackButton", "BackText", 0, -290, 200, 48),
+            new N("AchievementPrefab").Rect(360, 72).Image(Col.Panel).Off().Add(
+                new N("Icon").At(-146, 0).Rect(56, 56).Image(Col.White),
+                Value("Header", 34, 18, 280, 26, 19, "Left", Col.Gold),
+                Value("Description", 34, -4, 280, 22, 13, "Left"),
+                Value("Progress", 34, -24, 280, 18, 12, "Left", Col.Grey)));
+}
