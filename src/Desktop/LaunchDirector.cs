@@ -2,7 +2,11 @@ using Ironclad.Platform;
 
 namespace Ironclad.Desktop;
 
-/// <summary>With --mission N: once the "Game" scene is up, starts mission N as if it had been chosen in mission select.</summary>
+/// <summary>
+/// With --mission N: once start-up has read the settings and the save, the next "Game" scene is told to open as a
+/// level with mission N, so the interface starts it as if it had been chosen in mission select (get-ready intro and
+/// HUD included). A "Game" scene without an interface starts the level directly.
+/// </summary>
 public sealed class LaunchDirector(int? mission)
 {
     bool pDone;
@@ -10,10 +14,11 @@ public sealed class LaunchDirector(int? mission)
     public void AfterFrame()
     {
         if (pDone || mission == null) return;
-        if (Scenes.Current != "Game" || Scripts.levelScript == null || !Scripts.levelScript.Alive) return;
-        pDone = true;
+        if (Scripts.inputManager == null) return;   // start-up has not read the settings yet
         GameData.mission = mission.Value;
         Data.scene = "Level";
+        if (Scenes.Current != "Game" || Scripts.levelScript == null || !Scripts.levelScript.Alive) return;
+        pDone = true;
         if (Scripts.interfaceScript != null && Scripts.interfaceScript.Alive) return;   // the interface starts levels itself
         Scripts.levelScript.StartLevel();
     }

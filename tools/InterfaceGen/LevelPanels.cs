@@ -1,7 +1,7 @@
 namespace Ironclad.Tools.InterfaceGen;
 
 /// <summary>The panels of a level: HUD, pause, confirmation, results, game over, end of game, overlay, medal pop-up and fades.</summary>
-public static partial class Program
+public static partial class Generator
 {
     static N Hud()
     {

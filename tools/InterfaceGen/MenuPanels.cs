@@ -1,7 +1,7 @@
 namespace Ironclad.Tools.InterfaceGen;
 
 /// <summary>The panels of the menu: preloader, splash, main menu, mission select, shop, options, help, settings, credits, medals.</summary>
-public static partial class Program
+public static partial class Generator
 {
     static N Preloader() => Panel("PreloaderPanel").Add(new N("Background").Fill().Image(Col.Rgba(0.07f, 0.08f, 0.1f)));
 

@@ -28,6 +28,9 @@ public partial class InterfaceScript : Component
     /// <summary>The ambient style asked for last.</summary>
     public string ambientStyle = "";
 
+    /// <summary>True while <see cref="StartGame"/> sets the level up: the HUD's get-ready intro then starts the mission.</summary>
+    public bool startingGame;
+
     bool pActive;
     /// <summary>Set once the player has used the keyboard to move through the panels: from then on a button is always selected.</summary>
     bool pKeyboardNavigation;
@@ -211,7 +214,9 @@ public partial class InterfaceScript : Component
         Log.Info("[InterfaceScript] StartGame called. Mission: " + GameData.mission);
         Data.scene = "Level";
         Scenes.Find("MenuObjects")?.SetActive(false);
-        Scripts.levelScript?.StartLevel();
+        startingGame = true;
+        try { Scripts.levelScript?.StartLevel(); }
+        finally { startingGame = false; }
         SetAmbientStyle(MissionManager.missionData.ambientStyle);
         Fade("FadeInGame");
         Show(gamePanel);

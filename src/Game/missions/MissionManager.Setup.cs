@@ -57,9 +57,9 @@ public static partial class MissionManager
         ShopItemManager.InitializeShopItems();
         BuildMissionContent(aMission);
 
-        // Without an interface nobody plays the get-ready sequence that starts the mission; the holder's
+        // Unless the interface sets the level up itself, nobody plays the get-ready sequence that starts the mission; the holder's
         // behaviour then starts it on its first frame.
-        missionScript.startWithoutInterface = Scripts.interfaceScript == null || !Scripts.interfaceScript.Alive;
+        missionScript.startWithoutInterface = Scripts.interfaceScript == null || !Scripts.interfaceScript.Alive || !Scripts.interfaceScript.startingGame;
     }
 
     /// <summary>Activates the holder's child "Mission" + number and deactivates every other child.</summary>

@@ -33,11 +33,11 @@ internal sealed class GameBoot : IDisposable
         }
     }
 
-    /// <summary>Starts the run and ticks until the "Game" scene is up (at most <paramref name="maxFrames"/>).</summary>
+    /// <summary>Starts the run and ticks until the "Game" scene is up and its interface has started (at most <paramref name="maxFrames"/>).</summary>
     public GameBoot ToGame(int maxFrames = 600)
     {
         Engine.LoadSceneNow("StartUp");
-        Assert.True(Engine.TickUntil(() => Scenes.Current == "Game" && Scripts.levelScript != null, maxFrames), "the game scene did not come up; log:\n" + Log);
+        Assert.True(Engine.TickUntil(() => Scenes.Current == "Game" && Scripts.levelScript != null && (Scripts.interfaceScript == null || Scripts.interfaceScript.Started), maxFrames), "the game scene did not come up; log:\n" + Log);
         return this;
     }
 

@@ -124,9 +124,8 @@ public class HeroMotorTests
     [Fact]
     public void FallingOutOfTheWorldBringsTheHeroBackToHisSpawnPointWithAWhiteFlash()
     {
+        // the scene's interface shows the flash
         using var h = new HeroLevel();
-        var ui = new SceneObject("Interface");
-        Scripts.interfaceScript = ui.Add<InterfaceScript>();
         var spawn = h.Hero.spawnData.position;
         float facing = h.Body.EulerAngles.Y;
         const string flash = "[InterfaceScript] Fade received: FadeWhiteFlash";

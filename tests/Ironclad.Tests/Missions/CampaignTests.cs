@@ -114,10 +114,11 @@ public class CampaignTests
             for (int k = 0; k < amount; k++) MissionManager.ProcessTarget(k % 2 == 0 ? "EnemySuit" : "EnemySwat", 100);
             Assert.False(MissionManager.missionInProgress);
             Assert.Equal(1, g.Log.Count("[MissionManager] CompleteMission()"));
-            Assert.Equal(1, g.Log.Count("[InterfaceScript] Results called.") + (g.Engine.TickUntil(() => InterfaceStats.panel == "results", 200) ? 1 : 0) - g.Log.Count("[InterfaceScript] Results called.") );
             Assert.Equal((2, 2), (GameData.mission, GameData.unlockedMissions));
             time = MissionManager.missionData.time;
             Assert.InRange(time, 1900, 2000);
+            // the interface of the scene is asked for the results, which it shows after the victory jingle
+            Assert.True(g.Engine.TickUntil(() => InterfaceStats.panel == "results", 200), "the results were not shown; log:\n" + g.Log);
             Assert.Empty(SpawnerManager.spawners);
 
             string expected = "{\"Mission1\":{\"completed\":true.\"totalTime\":" + N(time) + ".\"totalScore\":" + N(amount * 100) + ".\"hiddenPackage\":false}}";

@@ -24,6 +24,7 @@ public class GeneratorOutputTests
         "CityGen" => Ironclad.Tools.CityGen.Generator.Generate(Ironclad.Tools.CityGen.Generator.DefaultSeed, TextWriter.Null),
         "MissionGen" => Ironclad.Tools.MissionGen.Generator.Generate(RepoRoot, Ironclad.Tools.MissionGen.Generator.DefaultSeed, TextWriter.Null),
         "IconGen" => Ironclad.Tools.IconGen.Generator.Generate(),
+        "InterfaceGen" => Ironclad.Tools.InterfaceGen.Generator.Generate(),
         // The whole bank (about 18 MB of WAV) renders in parallel in a few seconds.
         "SoundSynth" => Ironclad.Tools.SoundSynth.SoundBank.Generate(null, TextWriter.Null),
         _ => throw new ArgumentException(aTool),
@@ -35,6 +36,7 @@ public class GeneratorOutputTests
         ["CityGen"] = [("content/Textures/World", "*.png"), ("content/Materials/World", "*.json")],
         ["MissionGen"] = [("content/Scenes/Missions", "*.json")],
         ["IconGen"] = [],
+        ["InterfaceGen"] = [],
         ["SoundSynth"] = [("content/Audio", "*.wav")],
     };
 
@@ -42,6 +44,7 @@ public class GeneratorOutputTests
     [InlineData("CityGen")]
     [InlineData("MissionGen")]
     [InlineData("IconGen")]
+    [InlineData("InterfaceGen")]
     [InlineData("SoundSynth")]
     public void Rerun_matches_the_committed_files(string aTool)
     {
