@@ -40,6 +40,21 @@ public static partial class SettingsLint
         new("CarSoundSettings", "sound", (_, v) => [ "Vehicles/" + v + "Stationair", "Vehicles/" + v + "Driving" ], "None"),
     ];
 
+    /// <summary>Values that name an entry of another section (a list value names one per element).</summary>
+    static readonly (string Section, string Key, string Target, string[] Nothing)[] pEntries =
+    [
+        ("Weapons", "Projectile", "Projectiles", ["None"]),
+        ("Projectiles", "explosion", "Explosions", ["None"]),
+        ("Projectiles", "areaDamage", "AreaDamage", ["None"]),
+        ("Characters", "weapon", "Weapons", ["None"]),
+        ("Characters", "AIData", "CharactersAIData", ["None"]),
+        ("Characters", "spawners", "Spawners", ["Random", "None"]),
+        ("Destructibles", "impact", "Impacts", ["None"]),
+        ("Destructibles", "explosion", "Explosions", ["None"]),
+        ("Destructibles", "spawners", "Spawners", ["Random", "None"]),
+        ("Cameras", "mouseSettings", "CameraMouseSettings", ["None"]),
+    ];
+
     /// <summary>Language keys the interface builds from the names of entries (the key of these references is unused).</summary>
     static readonly (string Section, Func<string, IEnumerable<string>> Keys)[] pLanguage =
     [
@@ -70,6 +85,23 @@ public static partial class SettingsLint
         }
         CheckNames(aShared, pTemplates, Template, "no template \"Prefabs/{0}\"", aFaults);
         CheckNames(aShared, pSounds, Sound, "no sound \"{0}\" (Audio/SFX/{0}_SFX.wav)", aFaults);
+
+        foreach (var (section, key, target, nothing) in pEntries)
+        {
+            if (!aShared.TryGetValue(section, out var s) || s.type != DicEntry.EntryType.DICT) continue;
+            var targets = aShared.TryGetValue(target, out var t) && t.type == DicEntry.EntryType.DICT ? t.d : null;
+            foreach (var (name, e) in s.d)
+            {
+                if (e.type != DicEntry.EntryType.DICT || !e.d.TryGetValue(key, out var v)) continue;
+                var values = v.type == DicEntry.EntryType.LIST ? v.l : v.type == DicEntry.EntryType.STRING ? [v] : new List<DicEntry>();
+                foreach (var x in values)
+                {
+                    if (x.type != DicEntry.EntryType.STRING || x.s.Length == 0 || Array.IndexOf(nothing, x.s) >= 0) continue;
+                    if (targets == null || !targets.ContainsKey(x.s))
+                        aFaults.Add(new SettingsFault(SharedFile, x.line, section + "/" + name + "/" + key, "no \"" + target + "\" entry \"" + x.s + "\""));
+                }
+            }
+        }
 
         var languages = LanguageFiles(aContentRoot);
         foreach (var (section, keys) in pLanguage)

@@ -28,12 +28,13 @@ public static partial class SettingsLint
 
     sealed record Record(Type Type, bool CopiedByHand);
 
-    static Dictionary<string, List<Record>>? pRecords;
+    static readonly Lazy<Dictionary<string, List<Record>>> pRecords = new(FindRecords);
 
     /// <summary>Section name → its records, from the marks on the game's classes (sorted by class name).</summary>
-    static Dictionary<string, List<Record>> Records()
+    static Dictionary<string, List<Record>> Records() => pRecords.Value;
+
+    static Dictionary<string, List<Record>> FindRecords()
     {
-        if (pRecords != null) return pRecords;
         var result = new Dictionary<string, List<Record>>(StringComparer.Ordinal);
         foreach (var t in typeof(SettingsLint).Assembly.GetTypes().OrderBy(t => t.FullName, StringComparer.Ordinal))
         {
@@ -43,7 +44,7 @@ public static partial class SettingsLint
                 list.Add(new Record(t, a.CopiedByHand));
             }
         }
-        return pRecords = result;
+        return result;
     }
 
     static bool ReadByHand(string aSection, string aKey)
@@ -135,7 +136,7 @@ public static partial class SettingsLint
     }
 
     // Scratch records for the kind check, one per record type (binding into them changes nothing of the game).
-    static readonly Dictionary<Type, object?> pScratch = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, object?> pScratch = new();
 
     static void CheckKey(string aFile, string aSection, string aKey, string aPath, DicEntry anEntry, List<SettingsFault> aFaults)
     {
@@ -163,16 +164,10 @@ public static partial class SettingsLint
             aFaults.Add(new SettingsFault(aFile, anEntry.line, aPath, "binds to no field of " + string.Join(" or ", records.Select(r => r.Type.Name))));
     }
 
-    static object? Scratch(Type aType)
+    static object? Scratch(Type aType) => pScratch.GetOrAdd(aType, t =>
     {
-        if (pScratch.TryGetValue(aType, out var o)) return o;
-        o = null;
-        if (!aType.IsAbstract && !typeof(Component).IsAssignableFrom(aType) && aType.GetConstructor(Type.EmptyTypes) != null)
-        {
-            try { o = Activator.CreateInstance(aType); }
-            catch (TargetInvocationException) { o = null; }
-        }
-        pScratch[aType] = o;
-        return o;
-    }
+        if (t.IsAbstract || typeof(Component).IsAssignableFrom(t) || t.GetConstructor(Type.EmptyTypes) == null) return null;
+        try { return Activator.CreateInstance(t); }
+        catch (TargetInvocationException) { return null; }
+    });
 }

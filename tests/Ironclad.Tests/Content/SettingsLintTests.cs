@@ -10,8 +10,8 @@ namespace Ironclad.Tests.Content;
 ///  - A key that code reads one by one (Data.ReadF(d, "Key") and the like) goes on the list pReadByHand at the top
 ///    of src/Game/settings/SettingsLint.cs, with the section, the reader and the key. Keep that list short: a
 ///    record field is better.
-///  - A template, sound or language key the data names must exist; how values become content names is in
-///    src/Game/settings/SettingsLint.References.cs.
+///  - A template, sound, language key or entry of another section that the data names must exist; how values
+///    become names is in src/Game/settings/SettingsLint.References.cs.
 /// </summary>
 [Collection("Engine")]
 public class SettingsLintTests
@@ -46,6 +46,8 @@ public class SettingsLintTests
         { "Shared", "Misc_End\r\n", "Misc_End\r\n\r\nTrophies_Begin\r\n    Gold [#value:5]\r\nTrophies_End\r\n", "Trophies", "the section has no record" },
         { "Shared", "#prefab:BloodSplatsDie,", "#prefab:BloodSplatsDead,", "Impacts/EnemyDie/prefab", "no template \"Prefabs/Effects/BloodSplatsDead_Prefab\"" },
         { "Shared", "#Sound:Magnum]", "#Sound:Magnun]", "Weapons/Magnum/Sound", "no sound \"Weapons/Magnun\"" },
+        { "Shared", "#AIData:Swat,", "#AIData:Swatt,", "Characters/EnemySwat/AIData", "no \"CharactersAIData\" entry \"Swatt\"" },
+        { "Shared", "PickUpHealthSmallSpawner,PickUpCashSmallSpawner,None", "PickUpHealthSmallSpawner,PickUpCashSmallSpawnr,None", "Characters/EnemySuit/spawners", "no \"Spawners\" entry \"PickUpCashSmallSpawnr\"" },
         { "Shared", "Missions_Begin\r\n", "Missions_Begin\r\n    Mission31 [#target:Enemy]\r\n", "Missions/Mission31", "no language key \"Mission31HeaderText\"" },
     };
 
@@ -57,7 +59,9 @@ public class SettingsLintTests
         string text = aFile == "Globals" ? globals : shared;
         Assert.Contains(aFind, text);
         text = text.Replace(aFind, aReplace, StringComparison.Ordinal);
-        int line = LineOf(text, aReplace) + aReplace[..aReplace.IndexOf(aKey.Split('/')[^1], StringComparison.Ordinal)].Count(c => c == '\n');
+        // the fault is on the line of the key's last part within the planted text (or where that text starts)
+        int within = Math.Max(0, aReplace.IndexOf(aKey.Split('/')[^1], StringComparison.Ordinal));
+        int line = LineOf(text, aReplace) + aReplace[..within].Count(c => c == '\n');
         var faults = aFile == "Globals" ? SettingsLint.Check(text, shared, ContentRoot) : SettingsLint.Check(globals, text, ContentRoot);
 
         var fault = Assert.Single(faults, f => f.Key == aKey && f.Problem.Contains(aProblem, StringComparison.Ordinal));
