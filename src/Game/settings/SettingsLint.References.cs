@@ -49,9 +49,11 @@ public static partial class SettingsLint
         ("Characters", "weapon", "Weapons", ["None"]),
         ("Characters", "AIData", "CharactersAIData", ["None"]),
         ("Characters", "spawners", "Spawners", ["Random", "None"]),
+        ("Characters", "pickUps", "PickUps", ["Random", "None"]),
         ("Destructibles", "impact", "Impacts", ["None"]),
         ("Destructibles", "explosion", "Explosions", ["None"]),
         ("Destructibles", "spawners", "Spawners", ["Random", "None"]),
+        ("Destructibles", "pickUps", "PickUps", ["Random", "None"]),
         ("Cameras", "mouseSettings", "CameraMouseSettings", ["None"]),
     ];
 

@@ -47,7 +47,7 @@ public class SettingsLintTests
         { "Shared", "#prefab:BloodSplatsDie,", "#prefab:BloodSplatsDead,", "Impacts/EnemyDie/prefab", "no template \"Prefabs/Effects/BloodSplatsDead_Prefab\"" },
         { "Shared", "#Sound:Magnum]", "#Sound:Magnun]", "Weapons/Magnum/Sound", "no sound \"Weapons/Magnun\"" },
         { "Shared", "#AIData:Swat,", "#AIData:Swatt,", "Characters/EnemySwat/AIData", "no \"CharactersAIData\" entry \"Swatt\"" },
-        { "Shared", "PickUpHealthSmallSpawner,PickUpCashSmallSpawner,None", "PickUpHealthSmallSpawner,PickUpCashSmallSpawnr,None", "Characters/EnemySuit/spawners", "no \"Spawners\" entry \"PickUpCashSmallSpawnr\"" },
+        { "Shared", "#pickUps:[Random,HealthSmall,", "#pickUps:[Random,HealthSmal,", "Characters/EnemySuit/pickUps", "no \"PickUps\" entry \"HealthSmal\"" },
         { "Shared", "Missions_Begin\r\n", "Missions_Begin\r\n    Mission31 [#target:Enemy]\r\n", "Missions/Mission31", "no language key \"Mission31HeaderText\"" },
     };
 
