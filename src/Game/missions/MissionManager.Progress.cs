@@ -99,34 +99,43 @@ public static partial class MissionManager
     {
         if (aString == "Dynamic" || aString.Length == 0) return;
         missionProgress = new List<MissionData>();
-        JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(aString.Replace('.', ','));
+            pLoadProgressJson(aString);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
-            Log.Error("[MissionManager] LoadMissionProgress: the progress text could not be read (" + e.Message + "); no progress loaded.");
+            // JSON that cannot be read at all, or a name or text the reader cannot decode (a lone surrogate)
+            Log.Error("[MissionManager] LoadMissionProgress: the progress text could not be read ("
+                + TextLoader.EscapeForMessage(e.Message) + "); the missions read before it are kept.");
+            pProgressDropped = true;
+        }
+        if (pProgressDropped) UserData.KeepStoredSave("its mission progress could not be read");
+        pProgressDropped = false;
+    }
+
+    static bool pProgressDropped;
+
+    static void pLoadProgressJson(string aString)
+    {
+        using var doc = JsonDocument.Parse(aString.Replace('.', ','));
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            Log.Error("[MissionManager] LoadMissionProgress: the progress text is not a JSON object; no progress loaded.");
+            pProgressDropped = true;
             return;
         }
-        using (doc)
+        var missions = Data.Shared.TryGetValue("Missions", out var section) && section.type == DicEntry.EntryType.DICT ? section.d : null;
+        foreach (var member in doc.RootElement.EnumerateObject())
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            string? problem = LoadRecord(member, missions, out var record);
+            if (problem != null)
             {
-                Log.Error("[MissionManager] LoadMissionProgress: the progress text is not a JSON object; no progress loaded.");
-                return;
+                Log.Error("[MissionManager] LoadMissionProgress: " + TextLoader.EscapeForMessage(member.Name) + " skipped: " + problem + ".");
+                pProgressDropped = true;
+                continue;
             }
-            var missions = Data.Shared.TryGetValue("Missions", out var section) && section.type == DicEntry.EntryType.DICT ? section.d : null;
-            foreach (var member in doc.RootElement.EnumerateObject())
-            {
-                string? problem = LoadRecord(member, missions, out var record);
-                if (problem != null)
-                {
-                    Log.Error("[MissionManager] LoadMissionProgress: " + member.Name + " skipped: " + problem + ".");
-                    continue;
-                }
-                missionProgress.Add(record!);
-            }
+            missionProgress.Add(record!);
         }
     }
 

@@ -102,9 +102,18 @@ public static class UserData
         return loaded;
     }
 
+    /// <summary>Keeps the stored save as a backup (a part of it could not be used) and tells the player once.</summary>
+    public static void KeepStoredSave(string aWhy)
+    {
+        string text = Prefs.GetString(pSaveKey);
+        if (text.Length > 0) pKeepBeforeReset(text, aWhy);
+    }
+
     /// <summary>Keeps the stored text as a dated backup before it is replaced, and tells the player once.</summary>
     static void pKeepBeforeReset(string aText, string aWhy)
     {
+        if (aText == pLastKept) return;
+        pLastKept = aText;
         string? where = null;
         try { where = Backups.Keep(aText); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -119,6 +128,7 @@ public static class UserData
     public static ISaveBackups Backups { get; set; } = new PrefsSaveBackups();
 
     static bool pToldUnwritable;
+    static string? pLastKept;
 
     /// <summary>
     /// Writes the current state to the store and on to permanent storage at once. A value the settings text cannot
@@ -174,11 +184,15 @@ public static class UserData
     }
 
     /// <summary>A new run tells the player again that the preferences cannot be written.</summary>
-    internal static void ForgetNotices() => pToldUnwritable = false;
+    internal static void ForgetNotices()
+    {
+        pToldUnwritable = false;
+        pLastKept = null;
+    }
 
     internal static void ResetForTests()
     {
-        pToldUnwritable = false;
+        ForgetNotices();
         Backups = new PrefsSaveBackups();
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Ironclad.Platform;
@@ -82,19 +83,63 @@ public sealed class InputMap
     }
 
     /// <summary>Reads the JSON map. Unknown keys, keys names or members are errors naming the source and the entry.</summary>
+    /// <summary>
+    /// Reads an input map. Any fault (broken JSON, a value of the wrong kind, an unknown key) is a
+    /// <see cref="FormatException"/> whose one-line message names the source and the place.
+    /// </summary>
     public static InputMap FromJson(string json, string source = "Settings/Input.json")
     {
-        var m = new InputMap();
-        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        foreach (var section in doc.RootElement.EnumerateObject())
+        try
         {
-            if (section.Name == "axes")
-                foreach (var a in section.Value.EnumerateObject()) m.Axes[a.Name] = ReadAxis(a, source);
-            else if (section.Name == "buttons")
-                foreach (var b in section.Value.EnumerateObject()) m.Buttons[b.Name] = ReadButton(b, source);
-            else throw new FormatException(source + ": unknown section \"" + section.Name + "\" (axes, buttons)");
+            var m = new InputMap();
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException(source + ": the input map is not a JSON object");
+            foreach (var section in doc.RootElement.EnumerateObject())
+            {
+                if (section.Name == "axes")
+                    foreach (var a in Members(section, source)) m.Axes[a.Name] = ReadAxis(a, source);
+                else if (section.Name == "buttons")
+                    foreach (var b in Members(section, source)) m.Buttons[b.Name] = ReadButton(b, source);
+                else throw new FormatException(source + ": unknown section \"" + OneLine(section.Name) + "\" (axes, buttons)");
+            }
+            return m;
         }
-        return m;
+        catch (JsonException e)
+        {
+            string at = e.LineNumber is long line ? ":" + (line + 1).ToString(CultureInfo.InvariantCulture)
+                + ":" + ((e.BytePositionInLine ?? 0) + 1).ToString(CultureInfo.InvariantCulture) : "";
+            string message = e.Message;
+            int cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+            if (cut > 0) message = message[..cut];
+            throw new FormatException(source + at + ": " + OneLine(message), e);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            // a text the JSON reader cannot decode (a lone surrogate in a name or a value)
+            throw new FormatException(source + ": " + OneLine(e.Message), e);
+        }
+    }
+
+    static JsonElement.ObjectEnumerator Members(JsonProperty p, string source) =>
+        p.Value.ValueKind == JsonValueKind.Object ? p.Value.EnumerateObject()
+            : throw new FormatException(source + ": " + p.Name + " is not a JSON object");
+
+    static string OneLine(string s) => s.Replace("\r", "\\r", StringComparison.Ordinal).Replace("\n", "\\n", StringComparison.Ordinal);
+
+    /// <summary>The value, or a one-line error naming the place when it is of another kind or out of range.</summary>
+    static T Read<T>(JsonElement e, string where, Func<JsonElement, T> read)
+    {
+        try { return read(e); }
+        catch (Exception x) when (x is InvalidOperationException or FormatException)
+        {
+            throw new FormatException(where + ": expected a " + typeof(T).Name.ToLowerInvariant() + ", got " + e.ValueKind.ToString().ToLowerInvariant());
+        }
+    }
+
+    static float Number(JsonElement e, string where)
+    {
+        float f = Read(e, where, x => x.GetSingle());
+        return float.IsFinite(f) ? f : throw new FormatException(where + ": the number is out of range");
     }
 
     static AxisBinding ReadAxis(JsonProperty a, string source)
@@ -107,15 +152,15 @@ public sealed class InputMap
             {
                 "negative" => b with { Negative = Keys(p.Value, where) },
                 "positive" => b with { Positive = Keys(p.Value, where) },
-                "mouse" => b with { Mouse = Parse<MouseAxis>(p.Value.GetString(), where) },
-                "mouseScale" => b with { MouseScale = p.Value.GetSingle() },
-                "pad" => b with { Pad = Parse<PadAxis>(p.Value.GetString(), where) },
-                "padScale" => b with { PadScale = p.Value.GetSingle() },
-                "sensitivity" => b with { Sensitivity = p.Value.GetSingle() },
-                "gravity" => b with { Gravity = p.Value.GetSingle() },
-                "dead" => b with { DeadZone = p.Value.GetSingle() },
-                "snap" => b with { Snap = p.Value.GetBoolean() },
-                "invert" => b with { Invert = p.Value.GetBoolean() },
+                "mouse" => b with { Mouse = Parse<MouseAxis>(Read(p.Value, where, x => x.GetString()), where) },
+                "mouseScale" => b with { MouseScale = Number(p.Value, where) },
+                "pad" => b with { Pad = Parse<PadAxis>(Read(p.Value, where, x => x.GetString()), where) },
+                "padScale" => b with { PadScale = Number(p.Value, where) },
+                "sensitivity" => b with { Sensitivity = Number(p.Value, where) },
+                "gravity" => b with { Gravity = Number(p.Value, where) },
+                "dead" => b with { DeadZone = Number(p.Value, where) },
+                "snap" => b with { Snap = Read(p.Value, where, x => x.GetBoolean()) },
+                "invert" => b with { Invert = Read(p.Value, where, x => x.GetBoolean()) },
                 _ => throw new FormatException(where + ": unknown key"),
             };
         }
@@ -131,18 +176,22 @@ public sealed class InputMap
             b = p.Name switch
             {
                 "keys" => b with { Keys = Keys(p.Value, where) },
-                "pad" => b with { PadButtons = p.Value.EnumerateArray().Select(x => Parse<PadButton>(x.GetString(), where)).ToArray() },
+                "pad" => b with { PadButtons = Array(p.Value, where).Select(x => Parse<PadButton>(Read(x, where, y => y.GetString()), where)).ToArray() },
                 _ => throw new FormatException(where + ": unknown key"),
             };
         }
         return b;
     }
 
-    static Key[] Keys(JsonElement e, string where) => e.EnumerateArray().Select(x => Parse<Key>(x.GetString(), where)).ToArray();
+    static Key[] Keys(JsonElement e, string where) => Array(e, where).Select(x => Parse<Key>(Read(x, where, y => y.GetString()), where)).ToArray();
 
+    static JsonElement.ArrayEnumerator Array(JsonElement e, string where) =>
+        e.ValueKind == JsonValueKind.Array ? e.EnumerateArray() : throw new FormatException(where + ": expected a list, got " + e.ValueKind.ToString().ToLowerInvariant());
+
+    /// <summary>A member by its name only: numbers ("5") and combinations ("A,B") are refused.</summary>
     static T Parse<T>(string? s, string where) where T : struct, Enum
     {
-        if (s != null && Enum.TryParse<T>(s, false, out var v) && Enum.IsDefined(v)) return v;
-        throw new FormatException(where + ": unknown " + typeof(T).Name + " \"" + s + "\"");
+        if (s != null && s.Length > 0 && char.IsLetter(s[0]) && s.IndexOf(',') < 0 && Enum.TryParse<T>(s, false, out var v) && Enum.IsDefined(v)) return v;
+        throw new FormatException(where + ": unknown " + typeof(T).Name + " \"" + OneLine(s ?? "") + "\"");
     }
 }

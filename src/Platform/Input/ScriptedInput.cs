@@ -106,25 +106,28 @@ public sealed class ScriptedInput : IInputDevice
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             string where = source + ":" + (n + 1);
             if (parts.Length < 3 || !long.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out long frame) || frame < 0)
-                throw new FormatException(where + ": expected \"FRAME hold|release|tap KEY\", \"FRAME axis NAME VALUE\" or \"FRAME type TEXT\", got \"" + line + "\"");
+                throw new FormatException(where + ": expected \"FRAME hold|release|tap KEY\", \"FRAME axis NAME VALUE\" or \"FRAME type TEXT\", got \"" + OneLine(line) + "\"");
             string kind = parts[1];
             switch (kind)
             {
                 case "hold": case "release": case "tap":
-                    if (!Enum.TryParse<Key>(parts[2], false, out var key) || key == Key.None || key == Key.Count)
-                        throw new FormatException(where + ": unknown key \"" + parts[2] + "\"");
+                    // a key by its name only: "5" or "A,B" would slip through as numbers
+                    if (!char.IsLetter(parts[2][0]) || parts[2].IndexOf(',') >= 0 || !Enum.TryParse<Key>(parts[2], false, out var key)
+                        || !Enum.IsDefined(key) || key == Key.None || key == Key.Count)
+                        throw new FormatException(where + ": unknown key \"" + OneLine(parts[2]) + "\"");
                     s.pScript.Add(new ScriptEvent(frame, kind, key, "", 0, 0));
                     break;
                 case "axis":
                     // the axis name may contain blanks ("Mouse X"): the value is the last token
-                    if (parts.Length < 4 || !float.TryParse(parts[^1], NumberStyles.Float, CultureInfo.InvariantCulture, out float v))
-                        throw new FormatException(where + ": expected \"FRAME axis NAME VALUE\", got \"" + line + "\"");
-                    s.pScript.Add(new ScriptEvent(frame, kind, Key.None, string.Join(' ', parts[2..^1]), v, 0));
+                    if (parts.Length < 4 || !float.TryParse(parts[^1], NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+                        throw new FormatException(where + ": expected \"FRAME axis NAME VALUE\" with a finite VALUE, got \"" + OneLine(line) + "\"");
+                    s.pScript.Add(new ScriptEvent(frame, kind, Key.None, string.Join(' ', parts[2..^1]), Math.Clamp(v, -1f, 1f), 0));
                     break;
                 case "mouse":
                     if (parts.Length < 4 || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float mx)
-                        || !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float my))
-                        throw new FormatException(where + ": expected \"FRAME mouse DX DY\", got \"" + line + "\"");
+                        || !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float my)
+                        || !float.IsFinite(mx) || !float.IsFinite(my))
+                        throw new FormatException(where + ": expected \"FRAME mouse DX DY\", got \"" + OneLine(line) + "\"");
                     s.pScript.Add(new ScriptEvent(frame, kind, Key.None, "", mx, my));
                     break;
                 case "type":
@@ -132,7 +135,7 @@ public sealed class ScriptedInput : IInputDevice
                     s.pScript.Add(new ScriptEvent(frame, kind, Key.None, at < line.Length ? line[at..].Replace("\\n", "\n") : "", 0, 0));
                     break;
                 default:
-                    throw new FormatException(where + ": unknown event \"" + kind + "\" (hold, release, tap, axis, mouse or type)");
+                    throw new FormatException(where + ": unknown event \"" + OneLine(kind) + "\" (hold, release, tap, axis, mouse or type)");
             }
         }
         // stable: events of one frame keep their order in the file
@@ -140,5 +143,17 @@ public sealed class ScriptedInput : IInputDevice
         s.pScript.Clear();
         s.pScript.AddRange(sorted);
         return s;
+    }
+
+    /// <summary>Control characters shown as escapes, so an error stays one line.</summary>
+    static string OneLine(string s)
+    {
+        var sb = new System.Text.StringBuilder(s.Length);
+        foreach (char c in s)
+        {
+            if (char.IsControl(c) || char.IsSurrogate(c)) sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            else sb.Append(c);
+        }
+        return sb.ToString();
     }
 }

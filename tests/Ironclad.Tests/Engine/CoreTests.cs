@@ -108,10 +108,54 @@ public class InputTests
     [InlineData("5 hold Q1", "unknown key \"Q1\"")]
     [InlineData("\n\n5 wiggle W", "script:3: unknown event \"wiggle\"")]
     [InlineData("5 axis Mouse X fast", "expected \"FRAME axis NAME VALUE\"")]
+    [InlineData("5 hold 12", "script:1: unknown key \"12\"")]
+    [InlineData("5 tap -3", "unknown key \"-3\"")]
+    [InlineData("5 hold A,W", "unknown key \"A,W\"")]
+    [InlineData("5 hold Count", "unknown key \"Count\"")]
+    [InlineData("5 axis Horizontal NaN", "with a finite VALUE")]
+    [InlineData("5 axis Horizontal -Infinity", "with a finite VALUE")]
+    [InlineData("5 axis Horizontal 1e39", "with a finite VALUE")]
+    [InlineData("5 mouse NaN 1", "expected \"FRAME mouse DX DY\"")]
+    [InlineData("5 wig\u0001gle W", "unknown event \"wig\\u0001gle\"")]
+    [InlineData("5 hold \u0001W", "unknown key \"\\u0001W\"")]
     public void BadScriptLinesNameTheLine(string text, string message)
     {
         var e = Assert.Throws<FormatException>(() => ScriptedInput.FromScript(text));
         Assert.Contains(message, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+        Assert.DoesNotContain('\r', e.Message);
+    }
+
+    [Fact]
+    public void ScriptAxisValuesAreClampedToOneEitherWay()
+    {
+        var s = ScriptedInput.FromScript("1 axis Horizontal 7.5\n2 axis Vertical -1e30\n");
+        s.Poll(new RawInput());
+        s.Poll(new RawInput());
+        Assert.Equal(1f, s.AxisOverrides["Horizontal"]);
+        Assert.Equal(-1f, s.AxisOverrides["Vertical"]);
+    }
+
+    [Theory]
+    [InlineData("{ \"axes\": { ", "Settings/Input.json:1:")]
+    [InlineData("{\n  \"axes\": {\n    \"H\": { \"negative\": [\"A\" }\n", "Settings/Input.json:3:")]
+    [InlineData("[1, 2]", "Settings/Input.json: the input map is not a JSON object")]
+    [InlineData("{ \"axes\": [1] }", "Settings/Input.json: axes is not a JSON object")]
+    [InlineData("{ \"axes\": { \"H\": { \"negative\": \"A\" } } }", "axes/H/negative: expected a list, got string")]
+    [InlineData("{ \"axes\": { \"H\": { \"negative\": [5] } } }", "axes/H/negative: expected a string, got number")]
+    [InlineData("{ \"axes\": { \"H\": { \"negative\": [\"5\"] } } }", "axes/H/negative: unknown Key \"5\"")]
+    [InlineData("{ \"axes\": { \"H\": { \"dead\": \"x\" } } }", "axes/H/dead: expected a single, got string")]
+    [InlineData("{ \"axes\": { \"H\": { \"dead\": 1e39 } } }", "axes/H/dead: the number is out of range")]
+    [InlineData("{ \"axes\": { \"H\": { \"snap\": 1 } } }", "axes/H/snap: expected a boolean, got number")]
+    [InlineData("{ \"buttons\": { \"F\": { \"pad\": [\"\\uD800\"] } } }", "Settings/Input.json: ")]
+    [InlineData("{ \"buttons\": { \"F\\uD800\": { \"keys\": [\"A\"] } } }", "Settings/Input.json: ")]
+    [InlineData("{ \"buttons\": " + "[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[" + " }", "Settings/Input.json:1:")]
+    public void ABrokenInputMapIsOneLineNamingFileAndPlace(string json, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => InputMap.FromJson(json));
+        Assert.StartsWith("Settings/Input.json", e.Message, StringComparison.Ordinal);
+        Assert.Contains(message, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
     }
 
     [Fact]

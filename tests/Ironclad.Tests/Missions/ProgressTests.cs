@@ -75,6 +75,12 @@ public class ProgressTests
     [InlineData("{\"Mission9\":{\"completed\":true.\"totalTime\":1.\"totalScore\":2.\"hiddenPackage\":false}.\"Mission2\":{\"completed\":true.\"totalTime\":5.\"totalScore\":6.\"hiddenPackage\":false}}", 1)]
     [InlineData("{\"Mission2\":{\"completed\":true.\"totalScore\":6.\"hiddenPackage\":false}.\"Mission3\":{\"completed\":true.\"totalTime\":5.\"totalScore\":6.\"hiddenPackage\":false}}", 1)]
     [InlineData("{\"Mission2\":{\"completed\":1.\"totalTime\":5.\"totalScore\":6.\"hiddenPackage\":false}.\"Mission3\":{\"completed\":true.\"totalTime\":5.\"totalScore\":6.\"hiddenPackage\":false}}", 1)]
+    [InlineData("{\"Mission2\":{\"completed\":true.\"totalTime\":5.\"totalScore\":6.\"hiddenPackage\":false}.\"M\uD800\":1}", 1)]
+    [InlineData("{\"Mission2\":{\"completed\":true.\"totalTime\":5.\"totalScore\":6.\"hiddenPackage\":false}.\"M\\uDC00x\":1}", 1)]
+    [InlineData("{\"Mission2\":{\"completed\":true.\"totalTime\":5.\"totalScore\":6.\"hiddenPackage\":false}.\"Mission3\":\"\\uD800\"}", 1)]
+    [InlineData("[1.2]", 0)]
+    [InlineData("5", 0)]
+    [InlineData("{\"Mission1\":[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]}", 0)]
     public void AnUnreadableTextOrMemberIsLoggedAndSkipped(string aText, int aLoaded)
     {
         using var kit = new MissionKit();
