@@ -70,6 +70,30 @@ public class SettingsLintTests
         Assert.StartsWith(fault.File + ":" + line + ": " + aKey + ": ", fault.ToString());
     }
 
+    /// <summary>
+    /// The globals are copied into Data and GameData by hand, so the lint can only match names. This closes the
+    /// gap: every key of the shipped globals is read at start-up (without it, start-up stops naming it).
+    /// </summary>
+    [Fact]
+    public void Every_globals_key_is_read_at_start_up()
+    {
+        var names = new Dictionary<string, DicEntry>();
+        TextLoader.LoadText(Globals, names);
+        var unread = new List<string>();
+        foreach (string key in names.Keys)
+        {
+            if (key == "MedalProgression") continue; // taken by reference when the game starts (GameData.Start)
+            using var kit = new Ironclad.Tests.DataLayer.DataKit();
+            try
+            {
+                kit.Init(Ironclad.Tests.DataLayer.DataKit.Without(Globals, key), Shared);
+                unread.Add(key);
+            }
+            catch (SettingsFormatException e) when (e.Key == key) { }
+        }
+        Assert.True(unread.Count == 0, "start-up does not read: " + string.Join(", ", unread));
+    }
+
     [Theory]
     [InlineData("Quality", true)]
     [InlineData("SFXVolume", true)]
