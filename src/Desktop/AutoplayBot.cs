@@ -73,13 +73,25 @@ public sealed partial class AutoplayBot
             distance = Flat(propAim - pos).Length();
             aimObject = prop.Object;
         }
-        bool aiming = pTarget != null || prop != null;
+        bool bossAim = false;
+        if (prop == null && BossGoal(pos, distance, out var bossGoal, out var bossPoint, out var bossObject, out bossAim))
+        {
+            goal = bossGoal;
+            if (bossAim)
+            {
+                propAim = bossPoint;
+                distance = Flat(bossPoint - pos).Length();
+                aimObject = bossObject;
+                pTarget = null;
+            }
+        }
+        bool aiming = pTarget != null || prop != null || bossAim;
 
         // ---- look: yaw by Mouse X, pitch by Mouse Y, both closed-loop on the camera's forward
         var cam = CameraManager.activeCamera;
         var eye = cam.Exists() ? cam!.Position : pos + new Vector3(0, 1.6f, 0);
         var look = cam.Exists() ? cam!.Forward : o.Forward;
-        var aimPoint = prop != null ? propAim : pTarget != null ? goal + new Vector3(0, 1.25f, 0) : goal + new Vector3(0, 1.5f, 0);
+        var aimPoint = prop != null || bossAim ? propAim : pTarget != null ? goal + new Vector3(0, 1.25f, 0) : goal + new Vector3(0, 1.5f, 0);
         var want = Mathx.SafeNormalize(aimPoint - eye);
         float yawError = Mathx.SignedAngle(Flat(look), Flat(want), Vector3.UnitY);
         if (pTurnAwayFrames > 0) { pTurnAwayFrames--; yawError = 60f * pTurnAwaySign; }
@@ -95,14 +107,14 @@ public sealed partial class AutoplayBot
 
         // ---- fire in bursts once on target
         bool onTarget = aiming && MathF.Abs(yawError) < FireCone && MathF.Abs(pitchError) < FireCone * 1.5f
-            && distance < (prop != null ? PropFireRange(prop) : FireRange) && (prop != null ? PropReady() : pTargetFrames > ReactionFrames);
+            && distance < (prop != null ? PropFireRange(prop) : FireRange) && (prop != null ? PropReady() : bossAim ? BossReady() : pTargetFrames > ReactionFrames);
         // something in the way (the aim ray hits a wall, not the enemy): give that one up for a while and walk on
-        if (onTarget && !AimHits(hero.hitData.gameObject, aimObject, prop)) pBlockedFrames++;
+        if (onTarget && !AimHits(hero.hitData.gameObject, aimObject, prop) && !(bossAim && BossHit(hero.hitData.gameObject, aimObject))) pBlockedFrames++;
         else if (onTarget) pBlockedFrames = 0;
         bool blocked = pBlockedFrames > 45;
         if (pBlockedFrames > 120)
         {
-            if (prop != null) SkipProp(prop); else { pIgnored = pTarget; pIgnoreFrames = 240; }
+            if (prop != null) SkipProp(prop); else if (!bossAim) { pIgnored = pTarget; pIgnoreFrames = 240; }
             pBlockedFrames = 0;
         }
         bool trigger = onTarget && !blocked && (pFrame % (BurstOn + BurstOff)) < BurstOn;
@@ -111,7 +123,7 @@ public sealed partial class AutoplayBot
         // ---- move: close in, keep some distance, strafe while fighting
         bool forward = false, back = false, left = false, right = false;
         if (prop != null) { bool far = PropTooFar(prop, pos) || blocked; forward = far && MathF.Abs(yawError) < 60f; back = !far && PropTooClose(prop, pos); }
-        else if (pTarget == null) forward = MathF.Abs(yawError) < 45f;
+        else if (pTarget == null && !bossAim) forward = MathF.Abs(yawError) < 45f;
         else if (distance > CloseIn || blocked) forward = MathF.Abs(yawError) < 60f;
         else if (distance < BackOff) back = true;
         else if ((pFrame / 75) % 2 == 0) left = true; else right = true;

@@ -26,6 +26,12 @@ public sealed class JsonLine
         return this;
     }
 
+    public JsonLine Bool(string aName, bool aValue)
+    {
+        Name(aName).pText.Append(aValue ? "true" : "false");
+        return this;
+    }
+
     public JsonLine Num(string aName, double aValue)
     {
         Name(aName).pText.Append(JsonOut.Num(aValue));

@@ -24,9 +24,11 @@ public static class Generator
             string number = m.Number.ToString(CultureInfo.InvariantCulture);
             var spawners = Placement.Place(m, Rng.Stream(aSeed, "Mission" + number));
             groupOrigins.TryGetValue(m.Number, out var origin);
-            files.Add(new GeneratedFile("content/Scenes/Missions/Mission" + number + ".json", Level.MissionFile(spawners, origin)));
+            var boss = BossRoutes.IsBossMission(m) ? BossRoutes.Root(m, spawners, origin) : null;
+            files.Add(new GeneratedFile("content/Scenes/Missions/Mission" + number + ".json", Level.MissionFile(spawners, origin, boss)));
             missionLines.Append(Campaign.MissionLine(m, spawners));
             Campaign.WriteLevelSpawners(spawnerLines, m, spawners);
+            if (boss != null) BossRoutes.WriteWaveSpawners(spawnerLines, m);
             placed += spawners.Count;
             aLog.WriteLine("Mission" + number + ": " + spawners.Count.ToString(CultureInfo.InvariantCulture)
                 + " spawners, " + spawners.Where(p => p.Plan.Counts).Sum(p => p.Plan.Amount).ToString(CultureInfo.InvariantCulture)

@@ -41,7 +41,7 @@ public static class Level
     }
 
     /// <summary>The roots of one mission file, placed relative to its "Spawners" group.</summary>
-    public static byte[] MissionFile(List<Placed> aSpawners, (double X, double Y, double Z) anOrigin)
+    public static byte[] MissionFile(List<Placed> aSpawners, (double X, double Y, double Z) anOrigin, JsonLine? anExtraRoot = null)
     {
         using var o = new JsonOut();
         o.W.WriteStartObject();
@@ -54,6 +54,7 @@ public static class Level
                 .Vector("rotation", 0, p.Yaw, 0)
                 .Objects("components", new JsonLine().Str("type", "Spawner").Str("spawner", p.Name)));
         }
+        if (anExtraRoot != null) o.Line(anExtraRoot);
         o.W.WriteEndArray();
         o.W.WriteEndObject();
         return o.ToBytes();

@@ -150,10 +150,10 @@ public static class ProjectileManager
     /// <summary>The flight component class of a type key; none for kinds that only place their object.</summary>
     public static Type? FlightKind(string aType) => aType switch
     {
-        "DefaultBullet" or "FiftyCaliber" or "EnemyBullet" or "Remington" or "DesertEagle" or "Magnum" or "AK47" or "HelicopterBullet" => typeof(DefaultBullet),
+        "DefaultBullet" or "FiftyCaliber" or "EnemyBullet" or "BossBullet" or "Remington" or "DesertEagle" or "Magnum" or "AK47" or "HelicopterBullet" => typeof(DefaultBullet),
         "Missile" => typeof(Missile),
         "F22Missile" => typeof(F22Missile),
-        "RpgRocket" or "TankShell" => typeof(Rocket),
+        "RpgRocket" or "TankShell" or "BossRocket" => typeof(Rocket),
         "ApacheRocket" => typeof(ApacheRocket),
         "Shell" => typeof(Shell),
         "Bomb" => typeof(Bomb),
