@@ -58,6 +58,7 @@ public class CampaignTests
             foreach (var s in spawners)
             {
                 if (s.Object.Name == "HiddenPackage") continue;   // hidden on purpose, off the streets
+                if (s.Object.Parent?.Parent?.Parent?.Name == "BossDummies") continue;   // a boss's waves come where its dummies stand
                 var p = s.Object.Position;
                 float fromCentre = Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(centre.X, centre.Z));
                 if (fromCentre < 20f || fromCentre > 60f) problems.Add(s.spawner + ": " + fromCentre + " from the area centre");
