@@ -21,8 +21,26 @@ public enum ForceKind
 [Flags]
 public enum Freeze
 {
-    None = 0, PositionX = 1, PositionY = 2, PositionZ = 4, RotationX = 8, RotationY = 16, RotationZ = 32,
-    Position = 7, Rotation = 56, All = 63,
+    /// <summary>Free to move and turn.</summary>
+    None = 0,
+    /// <summary>No movement along world X.</summary>
+    PositionX = 1,
+    /// <summary>No movement along world Y.</summary>
+    PositionY = 2,
+    /// <summary>No movement along world Z.</summary>
+    PositionZ = 4,
+    /// <summary>No turning about world X.</summary>
+    RotationX = 8,
+    /// <summary>No turning about world Y.</summary>
+    RotationY = 16,
+    /// <summary>No turning about world Z.</summary>
+    RotationZ = 32,
+    /// <summary>No movement at all.</summary>
+    Position = 7,
+    /// <summary>No turning at all.</summary>
+    Rotation = 56,
+    /// <summary>Neither movement nor turning.</summary>
+    All = 63,
 }
 
 /// <summary>
@@ -58,6 +76,7 @@ public sealed class Body : Component
     RigidBody? Rb => pActor is { Alive: true } a ? a.Rb : null;
     bool DynamicBuilt => Rb is { } rb && rb.MotionType == MotionType.Dynamic;
 
+    /// <summary>Mass in kilograms (default 1; at least 0.000001).</summary>
     public float Mass
     {
         get => pMass;
@@ -68,12 +87,14 @@ public sealed class Body : Component
         }
     }
 
+    /// <summary>A kinematic body is moved by its object's pose and pushes dynamic bodies without being pushed (default off).</summary>
     public bool Kinematic
     {
         get => pKinematic;
         set { if (pKinematic == value) return; pKinematic = value; pActor?.Rebuild(); }
     }
 
+    /// <summary>Whether world gravity accelerates the body (default on).</summary>
     public bool UseGravity
     {
         get => pUseGravity;
@@ -88,6 +109,7 @@ public sealed class Body : Component
     /// <summary>Blend the drawn pose between physics steps (see the class remarks).</summary>
     public bool Interpolate { get => pInterpolate; set => pInterpolate = value; }
 
+    /// <summary>World axes the body may not move along or turn about (default none).</summary>
     public Freeze Constraints
     {
         get => pConstraints;
@@ -128,6 +150,7 @@ public sealed class Body : Component
         }
     }
 
+    /// <summary>Length of <see cref="Velocity"/>, in metres per second.</summary>
     public float Speed => Velocity.Length();
 
     /// <summary>The simulated position of the object (not the interpolated one).</summary>
@@ -146,6 +169,7 @@ public sealed class Body : Component
         else pPendingDensity = MathF.Max(density, 0);
     }
 
+    /// <summary>Adds a force (or acceleration, impulse, velocity change) at the centre of mass, applied at the next step; a non-finite vector is ignored.</summary>
     public void AddForce(Vector3 f, ForceKind kind = ForceKind.Force)
     {
         if (!IsFinite(f)) return;
@@ -159,6 +183,7 @@ public sealed class Body : Component
         pHasPending = true;
     }
 
+    /// <summary>Adds a force at a world point: the push at the centre of mass plus the turn about it.</summary>
     public void AddForceAt(Vector3 f, Vector3 worldPoint, ForceKind kind = ForceKind.Force)
     {
         AddForce(f, kind);
@@ -174,8 +199,10 @@ public sealed class Body : Component
         }
     }
 
+    /// <summary><see cref="AddForce"/> with the vector in the body's own axes.</summary>
     public void AddRelativeForce(Vector3 f, ForceKind kind = ForceKind.Force) => AddForce(Vector3.Transform(f, Rotation), kind);
 
+    /// <summary>Adds a torque (or angular acceleration, impulse, velocity change) about world axes, applied at the next step; a non-finite vector is ignored.</summary>
     public void AddTorque(Vector3 t, ForceKind kind = ForceKind.Force)
     {
         if (!IsFinite(t)) return;
@@ -189,6 +216,7 @@ public sealed class Body : Component
         pHasPending = true;
     }
 
+    /// <summary><see cref="AddTorque"/> with the vector in the body's own axes.</summary>
     public void AddRelativeTorque(Vector3 t, ForceKind kind = ForceKind.Force) => AddTorque(Vector3.Transform(t, Rotation), kind);
 
     /// <summary>Velocity of the body at a world point: v + ω × (p − centre of mass).</summary>
@@ -212,15 +240,21 @@ public sealed class Body : Component
         else { pMoveRotation = Quaternion.Normalize(q); pHasPending = true; }
     }
 
+    /// <summary>True while the simulation has put the body to rest.</summary>
     public bool IsSleeping => Rb is { } rb && rb.MotionType != MotionType.Static && !rb.IsActive;
 
+    /// <summary>Wakes the body so that it simulates again.</summary>
     public void WakeUp() { if (Rb is { } rb && rb.MotionType != MotionType.Static) rb.SetActivationState(true); }
 
+    /// <summary>Puts the body to rest until something touches or wakes it.</summary>
     public void Sleep() { if (Rb is { } rb && rb.MotionType != MotionType.Static) rb.SetActivationState(false); }
 
+    /// <summary>Joins the physics of the object's engine.</summary>
     protected internal override void OnEnable() => PhysicsSystem.For(Object)?.RegisterBody(this);
+    /// <summary>Leaves the physics, keeping its velocity for when it is enabled again; its colliders are rebuilt without it.</summary>
     protected internal override void OnDisable() => pSystem?.UnregisterBody(this);
 
+    /// <summary>The copy joins physics afresh and carries no pending forces.</summary>
     protected internal override void OnCloned(Component original, CloneMap map)
     {
         pActor = null; pSystem = null;

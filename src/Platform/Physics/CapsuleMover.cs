@@ -5,7 +5,17 @@ namespace Ironclad.Platform;
 
 /// <summary>Where the last <see cref="CapsuleMover.Move"/> touched something.</summary>
 [Flags]
-public enum MoveHits { None = 0, Sides = 1, Above = 2, Below = 4 }
+public enum MoveHits
+{
+    /// <summary>Nothing was touched.</summary>
+    None = 0,
+    /// <summary>Something touched the straight middle of the capsule.</summary>
+    Sides = 1,
+    /// <summary>Something touched the top cap (a ceiling).</summary>
+    Above = 2,
+    /// <summary>Something touched the bottom cap (ground, walkable or not).</summary>
+    Below = 4
+}
 
 /// <summary>
 /// A kinematic upright capsule moved by code (collide-and-slide against everything its layer collides with), with
@@ -18,7 +28,9 @@ public sealed class CapsuleMover : Collider
     Vector3 pCenter = new(0, 1, 0);
     float pRadius = 0.5f, pHeight = 2;
 
+    /// <summary>Centre of the capsule in the object's space, in metres (default 0, 1, 0: standing on the object's origin).</summary>
     public Vector3 Center { get => pCenter; set { pCenter = value; GeometryChanged(); } }
+    /// <summary>Radius in metres (default 0.5; at least 0.001).</summary>
     public float Radius { get => pRadius; set { pRadius = MathF.Max(value, 1e-3f); GeometryChanged(); } }
     /// <summary>Whole height, caps included (never less than two radii).</summary>
     public float Height { get => pHeight; set { pHeight = value; GeometryChanged(); } }
@@ -33,10 +45,13 @@ public sealed class CapsuleMover : Collider
     public bool IsGrounded { get; private set; }
     /// <summary>Velocity of the last move (its displacement over the frame or step time).</summary>
     public Vector3 Velocity { get; private set; }
+    /// <summary>Which parts of the capsule touched something during the last move.</summary>
     public MoveHits LastHits { get; private set; }
     /// <summary>The ground of the last move (null when not grounded).</summary>
     public Collider? GroundCollider { get; private set; }
+    /// <summary>World point of the ground contact of the last move.</summary>
     public Vector3 GroundPoint { get; private set; }
+    /// <summary>Surface normal of the ground of the last move (straight up when not grounded).</summary>
     public Vector3 GroundNormal { get; private set; } = Vector3.UnitY;
 
     internal Vector3 WorldCenter => Object.Position + Vector3.Transform(pCenter, Object.Rotation);
@@ -44,6 +59,7 @@ public sealed class CapsuleMover : Collider
     float R => MathF.Max(pRadius, 1e-3f);
     float Half => MathF.Max(0, pHeight * 0.5f - R);
 
+    /// <inheritdoc/>
     public override Bounds LocalBounds => new(pCenter, new Vector3(2 * R, 2 * (Half + R), 2 * R));
 
     // the system builds the capsule body itself
@@ -126,9 +142,12 @@ public sealed class CapsuleMover : Collider
 
     bool Walkable(Vector3 n) => SlopeLimit >= 90 ? n.Y >= -1e-4f : n.Y >= MathF.Cos(SlopeLimit * (MathF.PI / 180f)) - 1e-4f;
 
-    /// <param name="stepDone">How far the capsule was lifted to step up: then what it meets counts as climbable only when
-    /// it is within a step of the feet (where they would be without the lift while walking, where they started when
-    /// landing), so the round bottom does not climb box edges higher than the step.</param>
+    /// <summary>
+    /// Collide-and-slide of the capsule along <paramref name="move"/>. <paramref name="stepDone"/> is how far the capsule
+    /// was lifted to step up: then what it meets counts as climbable only when it is within a step of the feet (where
+    /// they would be without the lift while walking, where they started when landing), so the round bottom does not climb
+    /// box edges higher than the step.
+    /// </summary>
     void Slide(PhysicsSystem sys, ref Vector3 p, Vector3 move, bool lateralPass, float skin, ref Result res, float stepDone, float footStart)
     {
         var original = move;
@@ -189,6 +208,7 @@ public sealed class CapsuleMover : Collider
         }
     }
 
+    /// <summary>The copy starts airborne, with no ground and no velocity.</summary>
     protected internal override void OnCloned(Component original, CloneMap map)
     {
         base.OnCloned(original, map);

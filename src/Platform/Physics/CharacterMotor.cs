@@ -16,16 +16,23 @@ public sealed class CharacterMotor : Component
     /// <summary>Jump now if standing on ground; holding it extends the jump by <see cref="JumpExtraHeight"/>.</summary>
     public bool InputJump;
 
+    /// <summary>Top speeds in metres per second forward, sideways and backward, in the object's facing (default 10 each).</summary>
     public float MaxForwardSpeed = 10, MaxSidewaysSpeed = 10, MaxBackwardSpeed = 10;
+    /// <summary>Most the horizontal speed changes per second, in metres per second², on the ground (default 30) and in the air (default 20).</summary>
     public float MaxGroundAcceleration = 30, MaxAirAcceleration = 20;
+    /// <summary>Downward acceleration while airborne in metres per second² (default 10) and the highest fall speed in metres per second (default 20).</summary>
     public float Gravity = 10, MaxFallSpeed = 20;
+    /// <summary>Whether <see cref="InputJump"/> takes off (default on).</summary>
     public bool JumpEnabled = true;
     /// <summary>Jump height for the next take-off (may be changed at any time).</summary>
     public float JumpBaseHeight = 1;
+    /// <summary>Extra height in metres gained by holding the jump input (gravity paused while rising; default 0).</summary>
     public float JumpExtraHeight;
     /// <summary>Kept for the data: ground steeper than the mover's slope limit never holds the character (it slides off it either way).</summary>
     public bool SlideOnSteep = true;
+    /// <summary>Move and turn with the ground the character stands on (default on).</summary>
     public bool FollowMovingGround = true;
+    /// <summary>Update in the physics step instead of after the frame update (default off).</summary>
     public bool UpdateInStep;
 
     bool pGrounded;
@@ -44,6 +51,7 @@ public sealed class CharacterMotor : Component
         set { pGrounded = value; if (!value) pGround = null; }
     }
 
+    /// <summary>Velocity of the character in metres per second; a non-finite value becomes zero.</summary>
     public Vector3 Velocity { get => pVelocity; set => pVelocity = float.IsFinite(value.X + value.Y + value.Z) ? value : Vector3.Zero; }
 
     /// <summary>In the air after a take-off (until landing).</summary>
@@ -52,20 +60,24 @@ public sealed class CharacterMotor : Component
     /// <summary>Velocity of the ground that carried the character in the last update.</summary>
     public Vector3 GroundVelocity { get; private set; }
 
+    /// <summary>The capsule mover on the same object, or null.</summary>
     public CapsuleMover? Mover => pMover is { Alive: true } m && m.Object == Object ? m : pMover = Object.Get<CapsuleMover>();
 
+    /// <summary>Joins the physics, which then updates the motor.</summary>
     protected internal override void OnEnable()
     {
         pSystem = PhysicsSystem.For(Object);
         if (pSystem != null && !pSystem.pMotors.Contains(this)) pSystem.pMotors.Add(this);
     }
 
+    /// <summary>Leaves the physics; the motor stops moving the character.</summary>
     protected internal override void OnDisable()
     {
         pSystem?.pMotors.Remove(this);
         pSystem = null;
     }
 
+    /// <summary>The copy starts airborne and at rest.</summary>
     protected internal override void OnCloned(Component original, CloneMap map)
     {
         pSystem = null; pMover = null; pGround = null; pGrounded = false; pVelocity = Vector3.Zero; Jumping = false;

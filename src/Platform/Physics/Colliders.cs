@@ -11,7 +11,9 @@ namespace Ironclad.Platform;
 /// is kept for the data but has no effect. Pairs combine by the larger value of the two sides.</remarks>
 public sealed class PhysicsMaterial
 {
+    /// <summary>File name of the material.</summary>
     public string Name = "";
+    /// <summary>Friction (default 0.6 each; only the dynamic one is used) and bounciness (0 to 1, default 0).</summary>
     public float DynamicFriction = 0.6f, StaticFriction = 0.6f, Bounciness;
 
     /// <summary>Reads { "dynamicFriction", "staticFriction", "bounciness" }; unknown keys are errors naming the file and key.</summary>
@@ -96,6 +98,7 @@ public abstract class Collider : Component
         set { if (pTrigger == value) return; pTrigger = value; pActor?.MarkContactsStale(); }
     }
 
+    /// <summary>Friction and bounce of the surface; null uses friction 0.6 and no bounce. A body takes the first material of its colliders.</summary>
     public PhysicsMaterial? Material
     {
         get => pMaterial;
@@ -134,9 +137,12 @@ public abstract class Collider : Component
     /// <summary>The geometry changed: the body is rebuilt before the next step or query.</summary>
     protected void GeometryChanged() { if (pRegistered) pSystem?.MarkPending(this); }
 
+    /// <summary>Joins the physics of the object's engine (with the body above it, or as a static collider).</summary>
     protected internal override void OnEnable() => PhysicsSystem.For(Object)?.Register(this);
+    /// <summary>Leaves the physics.</summary>
     protected internal override void OnDisable() => pSystem?.Unregister(this);
 
+    /// <summary>The copy joins physics afresh with its own shapes.</summary>
     protected internal override void OnCloned(Component original, CloneMap map)
     {
         pActor = null; pSystem = null; pRegistered = pPending = false; pSeenVersion = int.MinValue;
@@ -146,11 +152,15 @@ public abstract class Collider : Component
     internal static float Abs(float v, float min = 1e-4f) => MathF.Max(MathF.Abs(v), min);
 }
 
+/// <summary>A box around <see cref="Center"/> in the object's space.</summary>
 public sealed class BoxCollider : Collider
 {
     Vector3 pCenter, pSize = Vector3.One;
+    /// <summary>Centre of the box in the object's space, in metres.</summary>
     public Vector3 Center { get => pCenter; set { pCenter = value; GeometryChanged(); } }
+    /// <summary>Edge lengths of the box in the object's space, in metres (default 1 × 1 × 1).</summary>
     public Vector3 Size { get => pSize; set { pSize = value; GeometryChanged(); } }
+    /// <inheritdoc/>
     public override Bounds LocalBounds => new(pCenter, Vector3.Abs(pSize));
 
     internal override void BuildShapes(in Matrix4x4 toBody, bool staticBody, List<ShapePart> parts, List<RigidBodyShape> finals)
@@ -160,11 +170,15 @@ public sealed class BoxCollider : Collider
     }
 }
 
+/// <summary>A sphere around <see cref="Center"/> in the object's space.</summary>
 public sealed class SphereCollider : Collider
 {
     Vector3 pCenter; float pRadius = 0.5f;
+    /// <summary>Centre of the sphere in the object's space, in metres.</summary>
     public Vector3 Center { get => pCenter; set { pCenter = value; GeometryChanged(); } }
+    /// <summary>Radius in the object's space, in metres (default 0.5).</summary>
     public float Radius { get => pRadius; set { pRadius = value; GeometryChanged(); } }
+    /// <inheritdoc/>
     public override Bounds LocalBounds => new(pCenter, new Vector3(MathF.Abs(pRadius) * 2));
 
     internal override void BuildShapes(in Matrix4x4 toBody, bool staticBody, List<ShapePart> parts, List<RigidBodyShape> finals)
@@ -177,11 +191,16 @@ public sealed class SphereCollider : Collider
 public sealed class CapsuleCollider : Collider
 {
     Vector3 pCenter; float pRadius = 0.5f, pHeight = 2; int pAxis = 1;
+    /// <summary>Centre of the capsule in the object's space, in metres.</summary>
     public Vector3 Center { get => pCenter; set { pCenter = value; GeometryChanged(); } }
+    /// <summary>Radius in the object's space, in metres (default 0.5).</summary>
     public float Radius { get => pRadius; set { pRadius = value; GeometryChanged(); } }
+    /// <summary>Whole length along the axis in metres, caps included (default 2; never less than the diameter).</summary>
     public float Height { get => pHeight; set { pHeight = value; GeometryChanged(); } }
+    /// <summary>The object axis the capsule lies along: 0 X, 1 Y (default), 2 Z.</summary>
     public int Axis { get => pAxis; set { pAxis = Math.Clamp(value, 0, 2); GeometryChanged(); } }
 
+    /// <inheritdoc/>
     public override Bounds LocalBounds
     {
         get
@@ -211,12 +230,15 @@ public sealed class CapsuleCollider : Collider
 public sealed class MeshCollider : Collider
 {
     MeshAsset? pMesh; bool pConvex;
+    /// <summary>The mesh of the collider, or null for the renderer's mesh.</summary>
     public MeshAsset? Mesh { get => pMesh; set { pMesh = value; GeometryChanged(); } }
+    /// <summary>Use the convex hull of the mesh instead of its triangles (default off).</summary>
     public bool Convex { get => pConvex; set { if (pConvex == value) return; pConvex = value; GeometryChanged(); } }
 
     /// <summary>The mesh in use: <see cref="Mesh"/> or the renderer's.</summary>
     public MeshAsset? SharedMesh => pMesh ?? Object.Get<MeshRenderer>()?.Mesh;
 
+    /// <inheritdoc/>
     public override Bounds LocalBounds => SharedMesh?.Bounds ?? default;
 
     const int MaxHullPoints = 300;

@@ -18,10 +18,12 @@ public sealed class Collision
 
     /// <summary>The other side's collider that touched.</summary>
     public Collider Other { get; }
+    /// <summary>The other side collider's object.</summary>
     public SceneObject OtherObject => Other.Object;
     /// <summary>The other side's body (null for static colliders and capsule movers).</summary>
     public Body? OtherBody { get; }
     /// <summary>The receiver's velocity minus the other side's, both as they were before the step.</summary>
     public Vector3 RelativeVelocity { get; }
+    /// <summary>The contact point; a new contact reports one, the first point of the pair.</summary>
     public IReadOnlyList<ContactPoint> Contacts { get; }
 }

@@ -3,13 +3,21 @@ namespace Ironclad.Platform;
 /// <summary>A set of layers as bits; the game writes masks as numbers (0x6001, 0xEC01, …).</summary>
 public readonly struct LayerMask(int bits)
 {
+    /// <summary>One bit per layer number (bit 0 is layer 0).</summary>
     public int Bits { get; } = bits;
+    /// <summary>Every layer.</summary>
     public static LayerMask All => new(-1);
+    /// <summary>No layer.</summary>
     public static LayerMask None => new(0);
+    /// <summary>A mask of the given layer numbers.</summary>
     public static LayerMask Of(params int[] layers) { int b = 0; foreach (var l in layers) b |= 1 << l; return new LayerMask(b); }
+    /// <summary>True when the mask holds the layer (0..31).</summary>
     public bool Has(int layer) => layer >= 0 && layer < 32 && (Bits & (1 << layer)) != 0;
+    /// <summary>A mask from its bits.</summary>
     public static implicit operator LayerMask(int bits) => new(bits);
+    /// <summary>A mask from its bits written unsigned (0xFFFF0000 and such).</summary>
     public static implicit operator LayerMask(uint bits) => new(unchecked((int)bits));
+    /// <summary>The bits in hexadecimal ("0x6001").</summary>
     public override string ToString() => "0x" + Bits.ToString("X");
 }
 
@@ -19,6 +27,7 @@ public sealed class LayerTable
     readonly string[] pNames = new string[32];
     readonly uint[] pCollides = new uint[32];
 
+    /// <summary>A table with no names in which every layer collides with every layer.</summary>
     public LayerTable()
     {
         for (int i = 0; i < 32; i++) { pNames[i] = ""; pCollides[i] = uint.MaxValue; }
@@ -42,8 +51,10 @@ public sealed class LayerTable
         }
     }
 
+    /// <summary>Names a layer (0..31); returns this table for chaining.</summary>
     public LayerTable Name(int number, string name) { pNames[number] = name; return this; }
 
+    /// <summary>Makes two layers pass through each other (or collide again when <paramref name="ignore"/> is false); returns this table.</summary>
     public LayerTable Ignore(int a, int b, bool ignore = true)
     {
         if (ignore) { pCollides[a] &= ~(1u << b); pCollides[b] &= ~(1u << a); }
@@ -51,15 +62,19 @@ public sealed class LayerTable
         return this;
     }
 
+    /// <summary>True when the two layers collide.</summary>
     public bool Collides(int a, int b) => (pCollides[a & 31] & (1u << (b & 31))) != 0;
+    /// <summary>Bits of the layers that collide with this one.</summary>
     public uint CollisionMask(int layer) => pCollides[layer & 31];
 
+    /// <summary>The number of the layer of that name, or -1.</summary>
     public int Number(string name)
     {
         for (int i = 0; i < 32; i++) if (pNames[i] == name) return i;
         return -1;
     }
 
+    /// <summary>The name of a layer ("" for an unnamed one or a number outside 0..31).</summary>
     public string NameOf(int number) => number >= 0 && number < 32 ? pNames[number] : "";
 }
 
@@ -68,5 +83,6 @@ public static class Layers
 {
     /// <summary>The number of the named layer, or -1 when no layer has that name.</summary>
     public static int Number(string name) => (Engine.Current?.Layers ?? LayerTable.Default).Number(name);
+    /// <summary>The name of the layer of that number ("" when it has none).</summary>
     public static string Name(int number) => (Engine.Current?.Layers ?? LayerTable.Default).NameOf(number);
 }

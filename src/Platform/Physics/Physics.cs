@@ -2,17 +2,27 @@ using System.Numerics;
 
 namespace Ironclad.Platform;
 
-public enum Triggers { Ignore, Include }
+/// <summary>Whether a query sees trigger colliders.</summary>
+public enum Triggers
+{
+    /// <summary>Trigger colliders are skipped.</summary>
+    Ignore,
+    /// <summary>Trigger colliders are hit like solid ones.</summary>
+    Include,
+}
 
 /// <summary>The nearest hit of a ray or sweep.</summary>
 public struct RayHit
 {
+    /// <summary>The collider struck.</summary>
     public Collider Collider;
     /// <summary>The hit collider's own object.</summary>
     public SceneObject Object;
     /// <summary>The body the collider belongs to (null for static colliders and capsule movers).</summary>
     public Body? Body;
+    /// <summary>World point struck and the surface normal there (unit length, facing the query).</summary>
     public Vector3 Point, Normal;
+    /// <summary>Distance from the origin along the direction to the hit, in metres.</summary>
     public float Distance;
 }
 
@@ -47,6 +57,7 @@ public static class Physics
     /// <summary>Against all layers, no length limit.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit) => Raycast(origin, direction, out hit, float.PositiveInfinity, LayerMask.All);
 
+    /// <summary>Casts a ray up to <paramref name="maxDistance"/> metres against the layers of <paramref name="mask"/>; the hit is the nearest.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance, LayerMask mask, Triggers triggers = Triggers.Ignore)
     {
         var s = System;
@@ -54,6 +65,7 @@ public static class Physics
         return s.Raycast(origin, direction, maxDistance, mask.Bits, triggers == Triggers.Include, null, out hit);
     }
 
+    /// <summary>Casts a ray up to <paramref name="maxDistance"/> metres against the layers of <paramref name="mask"/>; the hit is the nearest.</summary>
     public static bool Raycast(Ray ray, out RayHit hit, float maxDistance, LayerMask mask, Triggers triggers = Triggers.Ignore)
         => Raycast(ray.Origin, ray.Direction, out hit, maxDistance, mask, triggers);
 

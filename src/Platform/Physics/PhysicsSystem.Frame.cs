@@ -11,6 +11,7 @@ namespace Ironclad.Platform;
 // Frame hooks: interpolation between steps, character motors after the frame, the exact pose at frame end.
 public sealed partial class PhysicsSystem
 {
+    /// <summary>Puts interpolated bodies at the pose between their last two steps (<paramref name="alpha"/> 0 = the earlier one, 1 = the last).</summary>
     public override void AfterSteps(float alpha)
     {
         for (int i = 0; i < pMoving.Count; i++)
@@ -26,6 +27,7 @@ public sealed partial class PhysicsSystem
         }
     }
 
+    /// <summary>Brings moved static colliders up to date, then updates the character motors that run in the frame.</summary>
     public override void AfterFrame()
     {
         if (pMotors.Count == 0) return;
@@ -55,6 +57,7 @@ public sealed partial class PhysicsSystem
         }
     }
 
+    /// <summary>Puts interpolated bodies back at their simulated pose (unless code moved them meanwhile).</summary>
     public override void EndFrame()
     {
         for (int i = 0; i < pMoving.Count; i++)
@@ -78,6 +81,7 @@ public sealed partial class PhysicsSystem
         pMoving.RemoveAll(static a => !a.Alive);
     }
 
+    /// <summary>Disposes the physics world.</summary>
     public override void Dispose()
     {
         pWorld.Dispose();

@@ -11,6 +11,7 @@ namespace Ironclad.Platform;
 // Stepping: objects drive their bodies before the step, simulated poses go back to the objects after it.
 public sealed partial class PhysicsSystem
 {
+    /// <summary>One physics step of h seconds: motors that update in the step, objects to bodies, the solver, bodies to objects, then contact and trigger events.</summary>
     public override void Step(float h)
     {
         if (!(h > 0) || !float.IsFinite(h)) return;

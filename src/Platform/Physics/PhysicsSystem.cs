@@ -90,6 +90,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         }
     }
 
+    /// <summary>Creates an empty world with the deterministic solver and the layer filter; gravity goes back to its default.</summary>
     public PhysicsSystem()
     {
         pWorld = new World();
