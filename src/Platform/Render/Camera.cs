@@ -3,7 +3,17 @@ using System.Numerics;
 namespace Ironclad.Platform;
 
 /// <summary>What a camera does with its viewport before drawing.</summary>
-public enum ClearMode { Color, Sky, DepthOnly, Nothing }
+public enum ClearMode
+{
+    /// <summary>Fill with the background colour.</summary>
+    Color,
+    /// <summary>A sky gradient from the background colour at the top to the horizon (the fog colour with fog).</summary>
+    Sky,
+    /// <summary>Keep the colours, clear only the depth (a camera drawn over another).</summary>
+    DepthOnly,
+    /// <summary>Clear nothing.</summary>
+    Nothing,
+}
 
 /// <summary>A camera on its object's pose; the one with the highest depth that is enabled is the main camera.</summary>
 public sealed class Camera : Component
@@ -14,10 +24,13 @@ public sealed class Camera : Component
     public float FieldOfView { get; set; } = 60;
     /// <summary>Near clip distance, never below 0.01.</summary>
     public float Near { get => pNear; set => pNear = MathF.Max(0.01f, value); }
+    /// <summary>Far clip distance in metres (default 1000).</summary>
     public float Far { get; set; } = 1000;
+    /// <summary>Parallel projection instead of perspective (default off).</summary>
     public bool Orthographic { get; set; }
     /// <summary>Half the vertical size of the view of an orthographic camera, in world units.</summary>
     public float OrthographicSize { get; set; } = 5;
+    /// <summary>Layers the camera draws (default all).</summary>
     public LayerMask CullingMask { get; set; } = LayerMask.All;
     /// <summary>Per-layer draw distances; 0 keeps the far plane.</summary>
     public float[] LayerCullDistances { get; set; } = new float[32];
@@ -25,8 +38,11 @@ public sealed class Camera : Component
     public bool SphericalCulling { get; set; }
     /// <summary>The part of the screen (or target) drawn into, 0..1 from the bottom-left.</summary>
     public RectF Viewport { get; set; } = new(0, 0, 1, 1);
+    /// <summary>Drawing order of cameras (higher draws later, on top) and the pick for <see cref="Main"/> (default 0).</summary>
     public int Depth { get; set; }
+    /// <summary>How the viewport is cleared before drawing (default the background colour).</summary>
     public ClearMode Clear { get; set; } = ClearMode.Color;
+    /// <summary>Clear colour, and the top of the sky gradient (default light blue).</summary>
     public Color Background { get; set; } = new(0.45f, 0.62f, 0.85f, 1);
     /// <summary>Draws into this texture instead of the screen (the minimap).</summary>
     public RenderTexture? Target { get; set; }
@@ -52,10 +68,14 @@ public sealed class Camera : Component
     /// <summary>The enabled cameras of the running engine, in the order they were enabled.</summary>
     public static IReadOnlyList<Camera> All => (IReadOnlyList<Camera>?)RenderSystem.Of(Engine.Current)?.pCameras ?? Array.Empty<Camera>();
 
+    /// <summary>Joins the render system's cameras.</summary>
     protected internal override void OnEnable() { var rs = RenderSystem.Of(Object.Engine); if (rs != null && !rs.pCameras.Contains(this)) rs.pCameras.Add(this); }
+    /// <summary>Leaves the render system's cameras.</summary>
     protected internal override void OnDisable() => RenderSystem.Of(Object.Engine)?.pCameras.Remove(this);
+    /// <summary>Leaves the render system's cameras.</summary>
     protected internal override void OnDestroy() => RenderSystem.Of(Object.Engine)?.pCameras.Remove(this);
 
+    /// <summary>The copy gets its own cull distance array.</summary>
     protected internal override void OnCloned(Component original, CloneMap map)
     {
         LayerCullDistances = (float[])LayerCullDistances.Clone();

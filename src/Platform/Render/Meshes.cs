@@ -5,20 +5,28 @@ namespace Ironclad.Platform;
 /// <summary>Triangle geometry with normals and texture coordinates; bounds are computed here so headless runs know them.</summary>
 public sealed class MeshAsset
 {
+    /// <summary>Mesh name (the primitive kind for primitives).</summary>
     public string Name = "";
+    /// <summary>Vertex positions in the mesh's space, in metres.</summary>
     public Vector3[] Vertices = Array.Empty<Vector3>();
+    /// <summary>Unit normal per vertex.</summary>
     public Vector3[] Normals = Array.Empty<Vector3>();
+    /// <summary>Texture coordinates per vertex.</summary>
     public Vector2[] Uvs = Array.Empty<Vector2>();
+    /// <summary>Triangles as three vertex indices each, counter-clockwise seen from outside.</summary>
     public int[] Indices = Array.Empty<int>();
+    /// <summary>Box around the vertices (see <see cref="RecalculateBounds"/>).</summary>
     public Bounds Bounds;
     /// <summary>Primitive kind and size ("box" [w,h,d], …), used by colliders to pick an exact shape.</summary>
     public string Kind = "mesh";
+    /// <summary>Size of a primitive in metres (width, height, depth); zero for other meshes.</summary>
     public Vector3 Size;
     /// <summary>Set by a backend once uploaded.</summary>
     public object? DeviceHandle;
     /// <summary>Bumped when the geometry changes (dynamic meshes).</summary>
     public int Version;
 
+    /// <summary>Sets <see cref="Bounds"/> to the box around the vertices (empty without vertices).</summary>
     public void RecalculateBounds()
     {
         if (Vertices.Length == 0) { Bounds = default; return; }
@@ -27,6 +35,7 @@ public sealed class MeshAsset
         Bounds = Bounds.FromMinMax(mn, mx);
     }
 
+    /// <summary>Moves every vertex by an offset in metres and recomputes the bounds; returns this mesh.</summary>
     public MeshAsset Offset(Vector3 offset)
     {
         for (int i = 0; i < Vertices.Length; i++) Vertices[i] += offset;
@@ -34,6 +43,7 @@ public sealed class MeshAsset
         return this;
     }
 
+    /// <summary>Multiplies every texture coordinate by a factor; returns this mesh.</summary>
     public MeshAsset ScaleUv(Vector2 s)
     {
         for (int i = 0; i < Uvs.Length; i++) Uvs[i] *= s;
@@ -63,6 +73,7 @@ public static class Primitives
         }
     }
 
+    /// <summary>A box of w × h × d metres; each face's texture repeats once per metre.</summary>
     public static MeshAsset Box(float w, float h, float d)
     {
         var b = new Builder();
@@ -77,6 +88,7 @@ public static class Primitives
         return b.Build("box", new Vector3(w, h, d));
     }
 
+    /// <summary>A flat square of w × d metres facing up; its texture repeats once per 10 metres.</summary>
     public static MeshAsset Plane(float w, float d)
     {
         var b = new Builder();
@@ -85,8 +97,10 @@ public static class Primitives
         return b.Build("plane", new Vector3(w, 0, d));
     }
 
+    /// <summary>An upright cylinder of radius r and height h in metres, with caps.</summary>
     public static MeshAsset Cylinder(float r, float h, int segments = 16) => Frustum(r, r, h, segments, "cylinder");
 
+    /// <summary>An upright cone of base radius r and height h in metres, point up.</summary>
     public static MeshAsset Cone(float r, float h, int segments = 16) => Frustum(r, 0, h, segments, "cone");
 
     static MeshAsset Frustum(float r0, float r1, float h, int seg, string kind)
@@ -121,6 +135,7 @@ public static class Primitives
         return b.Build(kind, new Vector3(r0 * 2, h, r0 * 2));
     }
 
+    /// <summary>A sphere of radius r in metres.</summary>
     public static MeshAsset Sphere(float r, int rings = 8, int segments = 12) => Capsule(r, 2 * r, rings, segments, "sphere");
 
     /// <summary>A capsule along Y of total height h (at least 2r).</summary>

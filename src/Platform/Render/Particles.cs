@@ -21,7 +21,9 @@ public sealed class EmitterSettings
 {
     /// <summary>Length of one emission cycle in seconds.</summary>
     public float Duration = 5;
+    /// <summary>Start a new cycle when one ends (default on).</summary>
     public bool Looping = true;
+    /// <summary>Start playing when the emitter is first simulated after being enabled (default on).</summary>
     public bool PlayOnStart = true;
     /// <summary>Particles keep their world position when the emitter moves (false: they ride along).</summary>
     public bool WorldSpace = true;
@@ -29,10 +31,15 @@ public sealed class EmitterSettings
     public float Rate = 10;
     /// <summary>(time into the cycle, count) pairs; content writes them as [time, count].</summary>
     public List<(float Time, int Count)> Bursts = new();
+    /// <summary>Life of a new particle in seconds, picked evenly between min and max (default 1).</summary>
     public (float Min, float Max) Lifetime = (1, 1);
+    /// <summary>Start speed of a new particle in metres per second, picked between min and max (default 5).</summary>
     public (float Min, float Max) Speed = (5, 5);
+    /// <summary>Start size of a new particle in metres, picked between min and max (default 1).</summary>
     public (float Min, float Max) Size = (1, 1);
+    /// <summary>Colour at birth (default white).</summary>
     public Color StartColor = Color.White;
+    /// <summary>Colour at the end of life; the colour blends from start to end over the particle's life (default white).</summary>
     public Color EndColor = Color.White;
     /// <summary>Alpha multiplier over the normalised age 0..1.</summary>
     public Curve? AlphaOverLife;
@@ -42,15 +49,19 @@ public sealed class EmitterSettings
     public float GravityFactor;
     /// <summary>Velocity lost per second (0 = none).</summary>
     public float Drag;
+    /// <summary>Where particles start and which way they fly (default a cone).</summary>
     public EmitShape Shape = EmitShape.Cone;
+    /// <summary>Radius in metres of the sphere or cone's base disc particles start in (default 0: a point).</summary>
     public float ShapeRadius;
     /// <summary>Half angle of the cone in degrees.</summary>
     public float ConeAngle = 25;
+    /// <summary>Size in metres of the box particles start in (default 1 × 1 × 1).</summary>
     public Vector3 BoxSize = Vector3.One;
     /// <summary>Name of the particle texture (under Textures/), or null for a soft round dot.</summary>
     public string? Texture;
     /// <summary>Added light (fire, flashes) rather than alpha-blended (smoke, dust).</summary>
     public bool Additive;
+    /// <summary>Most particles alive at once; emission beyond it is dropped (default 1000).</summary>
     public int MaxParticles = 1000;
 
     static EmitterSettings()
@@ -74,6 +85,7 @@ public sealed class EmitterSettings
     /// <summary>Makes sure the burst converter is registered before content is read.</summary>
     internal static void EnsureRegistered() { }
 
+    /// <summary>A copy with its own burst list.</summary>
     public EmitterSettings Copy()
     {
         var s = (EmitterSettings)MemberwiseClone();
@@ -94,10 +106,15 @@ public sealed class EmitterSettings
 /// <summary>One live particle; positions are in world space or the emitter's local space (see <see cref="EmitterSettings.WorldSpace"/>).</summary>
 public struct Particle
 {
+    /// <summary>Position in metres, world or emitter space (see <see cref="EmitterSettings.WorldSpace"/>).</summary>
     public Vector3 Position;
+    /// <summary>Velocity in metres per second, in the same space as the position.</summary>
     public Vector3 Velocity;
+    /// <summary>Seconds since birth.</summary>
     public float Age;
+    /// <summary>Seconds it lives in all.</summary>
     public float Lifetime;
+    /// <summary>Size at birth in metres, before the size curve.</summary>
     public float StartSize;
 }
 
@@ -117,6 +134,7 @@ public sealed class ParticleEmitter : Component
     ulong pRng;
     internal int pViewIndex = -1;
 
+    /// <summary>How the emitter makes and moves its particles; null is replaced by the defaults.</summary>
     public EmitterSettings Settings { get => pSettings; set => pSettings = value ?? new EmitterSettings(); }
 
     /// <summary>Whether the cycle repeats; starts as the settings say.</summary>
@@ -125,6 +143,7 @@ public sealed class ParticleEmitter : Component
     public bool Emitting { get => pEmitting; set => pEmitting = value; }
     /// <summary>Playing: the emission cycle runs (a cycle that does not loop ends after its duration).</summary>
     public bool IsPlaying => pPlaying || pAutoPlay && pSettings.PlayOnStart;
+    /// <summary>Particles alive now.</summary>
     public int ParticleCount => pCount;
     /// <summary>Playing, or particles still alive.</summary>
     public bool IsAlive => IsPlaying || pCount > 0;
@@ -157,6 +176,7 @@ public sealed class ParticleEmitter : Component
         Spawn(count, rs);
     }
 
+    /// <summary>Joins the render system, makes the particle buffer and arms play on start.</summary>
     protected internal override void OnEnable()
     {
         RenderSystem.Of(Object.Engine)?.AddEmitter(this);
@@ -175,8 +195,10 @@ public sealed class ParticleEmitter : Component
         pPlaying = false;
         pAutoPlay = false;
     }
+    /// <summary>Leaves the render system.</summary>
     protected internal override void OnDestroy() => RenderSystem.Of(Object.Engine)?.RemoveEmitter(this);
 
+    /// <summary>The copy gets its own settings and no particles.</summary>
     protected internal override void OnCloned(Component original, CloneMap map)
     {
         pSettings = pSettings.Copy();

@@ -13,6 +13,7 @@ public sealed class RenderSystem : EngineSystem
     internal int pLiveParticles;
     static RenderSystem? pLast;
 
+    /// <summary>Creates the system: scene lighting goes back to its defaults and the emitter settings reader is registered.</summary>
     public RenderSystem()
     {
         SceneLighting.Reset();
@@ -33,10 +34,13 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>The interface's screen-space draws of this frame.</summary>
     public UiDrawList Ui { get; } = new();
 
+    /// <summary>Enabled cameras.</summary>
     public IReadOnlyList<Camera> Cameras => pCameras;
+    /// <summary>Enabled lights.</summary>
     public IReadOnlyList<Light> Lights => pLights;
     /// <summary>Enabled renderers in no particular order.</summary>
     public IReadOnlyList<Renderer> Renderers => pRenderers;
+    /// <summary>Enabled particle emitters, in the order they were enabled (the order they draw random numbers in).</summary>
     public IReadOnlyList<ParticleEmitter> Emitters => pEmitters;
     /// <summary>Particles alive in enabled emitters after this frame's simulation.</summary>
     public int LiveParticles => pLiveParticles;
@@ -79,6 +83,7 @@ public sealed class RenderSystem : EngineSystem
         pEmitters.Remove(e);
     }
 
+    /// <summary>Simulates every enabled particle emitter by the frame delta within the particle budget.</summary>
     public override void LateSystems()
     {
         float dt = Time.Delta;
@@ -93,12 +98,15 @@ public sealed class RenderSystem : EngineSystem
         pLiveParticles = live;
     }
 
+    /// <summary>Hands the frame to the engine's renderer.</summary>
     public override void Render() => Engine.Renderer.Render(Engine);
 
     // the interface list is emptied at the start of the next frame's work, not at its end, so a screenshot taken
     // after the last frame still shows the interface
+    /// <summary>Empties the interface draw list before the interface lays out this frame.</summary>
     public override void UiInput() => Ui.Clear();
 
+    /// <summary>Disposes the renderer, then the window.</summary>
     public override void Dispose()
     {
         // the renderer frees its device resources before the window (and its graphics context) goes away

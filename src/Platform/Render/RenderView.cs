@@ -11,13 +11,17 @@ public sealed class RenderView
     readonly List<Renderer> pVisible = new();
     readonly List<ParticleEmitter> pEmitters = new();
 
+    /// <summary>The camera of the last <see cref="Build"/>, or null before it.</summary>
     public Camera? Camera { get; private set; }
     /// <summary>Camera position and view direction in world space.</summary>
     public Vector3 Eye { get; private set; }
+    /// <summary>Unit view direction of the camera in world space.</summary>
     public Vector3 Forward { get; private set; }
     /// <summary>The far distance used: the camera's far plane, capped by the draw distance passed in.</summary>
     public float Far { get; private set; }
+    /// <summary>Width over height of the camera's image.</summary>
     public float Aspect { get; private set; }
+    /// <summary>Renderers that pass the layer, distance and view volume tests, in the render system's order.</summary>
     public IReadOnlyList<Renderer> Visible => pVisible;
     /// <summary>Enabled emitters with live particles on a layer the camera draws.</summary>
     public IReadOnlyList<ParticleEmitter> Emitters => pEmitters;
@@ -77,5 +81,6 @@ public sealed class RenderView
         }
     }
 
+    /// <summary>True when the renderer passed the tests of the last <see cref="Build"/>.</summary>
     public bool Contains(Renderer r) => pVisible.Contains(r);
 }
