@@ -8,9 +8,12 @@ namespace Ironclad.Platform;
 /// </summary>
 public static class Mathx
 {
+    /// <summary>Multiply degrees by this to get radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Multiply radians by this to get degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
+    /// <summary>The rotation of Euler angles in degrees: about Z, then X, then Y.</summary>
     public static Quaternion Euler(float x, float y, float z)
     {
         var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg2Rad);
@@ -19,8 +22,10 @@ public static class Mathx
         return qy * qx * qz;
     }
 
+    /// <summary>The rotation of Euler angles in degrees (x, y, z): about Z, then X, then Y.</summary>
     public static Quaternion Euler(Vector3 e) => Euler(e.X, e.Y, e.Z);
 
+    /// <summary>Euler angles in degrees, each in [0, 360), that <see cref="Euler(Vector3)"/> turns back into the rotation.</summary>
     public static Vector3 ToEuler(Quaternion q)
     {
         q = Quaternion.Normalize(q);
@@ -43,6 +48,7 @@ public static class Mathx
         return new Vector3(Wrap360(x * Rad2Deg), Wrap360(y * Rad2Deg), Wrap360(z * Rad2Deg));
     }
 
+    /// <summary>An angle in degrees brought into [0, 360).</summary>
     public static float Wrap360(float a)
     {
         a %= 360f;
@@ -72,6 +78,7 @@ public static class Mathx
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>A rotation of <paramref name="degrees"/> about an axis (any length; a zero axis gives no rotation).</summary>
     public static Quaternion AngleAxis(float degrees, Vector3 axis)
     {
         float l = axis.Length();
@@ -79,6 +86,7 @@ public static class Mathx
         return Quaternion.CreateFromAxisAngle(axis / l, degrees * Deg2Rad);
     }
 
+    /// <summary>The shortest rotation that turns one direction into another.</summary>
     public static Quaternion FromToRotation(Vector3 from, Vector3 to)
     {
         from = SafeNormalize(from); to = SafeNormalize(to);
@@ -94,8 +102,10 @@ public static class Mathx
         return Quaternion.Normalize(new Quaternion(c, 1 + d));
     }
 
+    /// <summary>Spherical blend of two rotations by t (clamped to 0..1).</summary>
     public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, Clamp01(t));
 
+    /// <summary>Turns <paramref name="from"/> toward <paramref name="to"/> by at most <paramref name="maxDegrees"/>.</summary>
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
     {
         float angle = Angle(from, to);
@@ -126,13 +136,20 @@ public static class Mathx
         return s < 0 ? -u : u;
     }
 
+    /// <summary>The value clamped to 0..1.</summary>
     public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
+    /// <summary>Blends a to b by t (clamped to 0..1).</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
+    /// <summary>Blends a to b by t, extrapolating outside 0..1.</summary>
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
+    /// <summary>Blends a to b by t (clamped to 0..1).</summary>
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => a + (b - a) * Clamp01(t);
+    /// <summary>Blends a to b by t (clamped to 0..1).</summary>
     public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => a + (b - a) * Clamp01(t);
+    /// <summary>Where v lies between a and b as 0..1 (clamped; 0 when a equals b).</summary>
     public static float InverseLerp(float a, float b, float v) => a == b ? 0 : Clamp01((v - a) / (b - a));
 
+    /// <summary>The shortest signed difference from one angle to another in degrees, -180..180.</summary>
     public static float DeltaAngle(float current, float target)
     {
         float d = (target - current) % 360f;
@@ -141,11 +158,14 @@ public static class Mathx
         return d;
     }
 
+    /// <summary>Blends two angles in degrees by t (clamped to 0..1) the short way round.</summary>
     public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
 
+    /// <summary>Moves current toward target by at most <paramref name="maxDelta"/>, never past it.</summary>
     public static float MoveTowards(float current, float target, float maxDelta)
         => MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
+    /// <summary>Moves current toward target by at most <paramref name="maxDelta"/> in a straight line, never past it.</summary>
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
     {
         var d = target - current;
@@ -153,16 +173,20 @@ public static class Mathx
         return l <= maxDelta || l < 1e-9f ? target : current + d / l * maxDelta;
     }
 
+    /// <summary>Blends a to b by t (clamped to 0..1) with eased ends (3t² − 2t³).</summary>
     public static float SmoothStep(float a, float b, float t) { t = Clamp01(t); t = t * t * (3 - 2 * t); return a + (b - a) * t; }
 
+    /// <summary>The vector turned by the rotation.</summary>
     public static Vector3 Rotate(this Quaternion q, Vector3 v) => Vector3.Transform(v, q);
 
+    /// <summary>The vector scaled to unit length; zero for a (near) zero vector.</summary>
     public static Vector3 SafeNormalize(Vector3 v)
     {
         float l = v.Length();
         return l > 1e-9f ? v / l : Vector3.Zero;
     }
 
+    /// <summary>The part of v along the plane of normal n (v when n is zero).</summary>
     public static Vector3 ProjectOnPlane(Vector3 v, Vector3 n)
     {
         float l2 = n.LengthSquared();
@@ -170,11 +194,13 @@ public static class Mathx
         return v - n * (Vector3.Dot(v, n) / l2);
     }
 
+    /// <summary>The vector shortened to at most <paramref name="max"/> long.</summary>
     public static Vector3 ClampMagnitude(Vector3 v, float max)
     {
         float l2 = v.LengthSquared();
         return l2 > max * max ? v * (max / MathF.Sqrt(l2)) : v;
     }
 
+    /// <summary>True when the two values differ by less than a millionth of the larger one (or of 1 near zero).</summary>
     public static bool Approximately(float a, float b) => MathF.Abs(a - b) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 1e-6f);
 }

@@ -12,10 +12,12 @@ namespace Ironclad.Platform;
 /// </summary>
 public static class ComponentBinder
 {
+    /// <summary>A reference read from content ({"ref": path}), set on its member once the hierarchy it points into is built.</summary>
     public readonly record struct PendingRef(object Target, MemberInfo Member, SceneObject From, string Path, string? Component, string Where, IList? List);
 
     static readonly Dictionary<Type, Dictionary<string, MemberInfo>> pMembers = new();
 
+    /// <summary>The members content may set on a type: public writable fields and properties, by name ignoring case.</summary>
     public static Dictionary<string, MemberInfo> Members(Type t)
     {
         lock (pMembers)
@@ -31,13 +33,16 @@ public static class ComponentBinder
         }
     }
 
+    /// <summary>The type of a field or property.</summary>
     public static Type MemberType(MemberInfo m) => m is FieldInfo f ? f.FieldType : ((PropertyInfo)m).PropertyType;
 
+    /// <summary>Sets a field or property.</summary>
     public static void SetMember(object target, MemberInfo m, object? value)
     {
         if (m is FieldInfo f) f.SetValue(target, value); else ((PropertyInfo)m).SetValue(target, value);
     }
 
+    /// <summary>The value of a field or property.</summary>
     public static object? GetMember(object target, MemberInfo m) => m is FieldInfo f ? f.GetValue(target) : ((PropertyInfo)m).GetValue(target);
 
     /// <summary>Binds every member of a JSON object except the keys in <paramref name="skip"/>.</summary>
@@ -83,6 +88,7 @@ public static class ComponentBinder
         return IsReference(elem);
     }
 
+    /// <summary>Converts a JSON value to a member's type (numbers, flags, text, enums, vectors, colours, curves, assets, lists, records); references are added to <paramref name="refs"/>.</summary>
     public static object? Convert(JsonElement v, Type t, string where, SceneObject owner, List<PendingRef> refs)
     {
         var nt = Nullable.GetUnderlyingType(t);
@@ -165,6 +171,7 @@ public static class ComponentBinder
         throw new ContentException(where, "fields of type " + t.Name + " cannot be set from content");
     }
 
+    /// <summary>A layer from its number (0..31) or its name; anything else is a <see cref="ContentException"/>.</summary>
     public static int LayerNumber(JsonElement v, string where)
     {
         if (v.ValueKind == JsonValueKind.Number) { int n = v.GetInt32(); if (n is >= 0 and < 32) return n; throw new ContentException(where, "layer out of range 0..31"); }
@@ -216,6 +223,7 @@ public static class ComponentBinder
 public static class CustomConverters
 {
     static readonly Dictionary<Type, Func<JsonElement, string, object?>> pConverters = new();
+    /// <summary>Sets the converter of a type, replacing any earlier one.</summary>
     public static void Register(Type t, Func<JsonElement, string, object?> f) => pConverters[t] = f;
     internal static Func<JsonElement, string, object?>? Find(Type t) => pConverters.TryGetValue(t, out var f) ? f : null;
 }

@@ -5,12 +5,14 @@ namespace Ironclad.Platform;
 /// <summary>Builds a scene by name into the running engine.</summary>
 public interface ISceneSource
 {
+    /// <summary>Builds the scene's objects into the running engine; an unknown scene is a <see cref="ContentException"/>.</summary>
     void Build(string sceneName);
 }
 
 /// <summary>Scenes from "Scenes/&lt;name&gt;.scene.json": { "roots": [ object | { "include": "Scenes/File.json" } ] }.</summary>
 public sealed class FolderScenes(IResourceStore store) : ISceneSource
 {
+    /// <summary>Builds "Scenes/&lt;name&gt;.scene.json" and the files it includes (at most 8 deep), then resolves object references.</summary>
     public void Build(string sceneName)
     {
         string file = "Scenes/" + sceneName + ".scene.json";
@@ -44,7 +46,9 @@ public sealed class FolderScenes(IResourceStore store) : ISceneSource
 public sealed class CodeScenes : ISceneSource
 {
     readonly Dictionary<string, Action> pBuilders = new(StringComparer.Ordinal);
+    /// <summary>Adds or replaces the builder of a scene; returns this source for chaining.</summary>
     public CodeScenes Add(string name, Action build) { pBuilders[name] = build; return this; }
+    /// <summary>Runs the scene's builder; an unknown name is a <see cref="ContentException"/>.</summary>
     public void Build(string sceneName)
     {
         if (pBuilders.TryGetValue(sceneName, out var b)) b();
@@ -57,13 +61,16 @@ public static class Scenes
 {
     static Engine E => Engine.Current;
 
+    /// <summary>Name of the scene built last ("" before any).</summary>
     public static string Current => E.CurrentScene;
     /// <summary>Replaces the current scene at the end of the frame; objects kept across scenes survive.</summary>
     public static void Load(string name) => E.RequestScene(name);
+    /// <summary>True when the build index names a scene of the build.</summary>
     public static bool IsAvailable(int buildIndex) => E.IsSceneAvailable(buildIndex);
     /// <summary>Download progress of a scene (1: every scene of a desktop build is there at once).</summary>
     public static float Progress(string name) => 1f;
 
+    /// <summary>The top-level objects of the running engine.</summary>
     public static IReadOnlyList<SceneObject> Roots => E.Roots;
 
     /// <summary>An object by name, or by path "A/B/C" from a root; pre-order over the roots, inactive and kept objects included.</summary>
@@ -91,6 +98,7 @@ public static class Scenes
         return null;
     }
 
+    /// <summary>Every live object with that tag, in pre-order over the roots (a new list each call).</summary>
     public static List<SceneObject> FindWithTag(string tag)
     {
         var l = new List<SceneObject>();
@@ -98,6 +106,7 @@ public static class Scenes
         return l;
     }
 
+    /// <summary>Every component of type T below the roots, in pre-order; inactive objects only when asked (a new list each call).</summary>
     public static List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var l = new List<T>();

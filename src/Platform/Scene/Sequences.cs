@@ -3,11 +3,17 @@ namespace Ironclad.Platform;
 /// <summary>What a sequence step waits for before the next one runs.</summary>
 public abstract class Wait
 {
+    /// <summary>Resume after s seconds of scaled game time (0 or less: the next frame).</summary>
     public static Wait Seconds(float s) => new SecondsWait(s, false);
+    /// <summary>Resume after s real seconds, unaffected by the time scale.</summary>
     public static Wait RealSeconds(float s) => new SecondsWait(s, true);
+    /// <summary>Resume at the next frame (yielding null does the same).</summary>
     public static readonly Wait NextFrame = new FramesWait(1);
+    /// <summary>Resume after n frames (at least one).</summary>
     public static Wait Frames(int n) => new FramesWait(n);
+    /// <summary>Resume once the condition holds (checked at once, then once per frame).</summary>
     public static Wait Until(Func<bool> done) => new UntilWait(done);
+    /// <summary>Run another sequence to its end, then resume.</summary>
     public static Wait For(IEnumerable<Wait> inner) => new NestedWait(inner);
 
     internal sealed class SecondsWait(float s, bool real) : Wait { public readonly float Duration = s; public readonly bool Real = real; }
@@ -16,20 +22,25 @@ public abstract class Wait
     internal sealed class NestedWait(IEnumerable<Wait> inner) : Wait { public readonly IEnumerable<Wait> Inner = inner; }
 }
 
+/// <summary>Refers to a running sequence; stays valid (not running) after it ended.</summary>
 public readonly struct SequenceHandle
 {
     internal readonly Sequencer.Seq? pSeq;
     internal readonly int pGen;
     internal SequenceHandle(Sequencer.Seq s) { pSeq = s; pGen = s.Gen; }
+    /// <summary>True while the sequence has steps left and was not stopped.</summary>
     public bool Running => pSeq != null && pSeq.Gen == pGen && pSeq.Active;
 }
 
+/// <summary>Refers to a pending timer; stays valid (not pending) after it fired or was cancelled.</summary>
 public readonly struct TimerHandle
 {
     internal readonly Timers.Timer? pTimer;
     internal readonly int pGen;
     internal TimerHandle(Timers.Timer t) { pTimer = t; pGen = t.Gen; }
+    /// <summary>True until the timer fires or is cancelled.</summary>
     public bool Pending => pTimer != null && pTimer.Gen == pGen && pTimer.Active;
+    /// <summary>Cancels the timer if it is still pending.</summary>
     public void Cancel() { if (Pending) pTimer!.Active = false; }
 }
 
@@ -52,6 +63,7 @@ public sealed class Sequencer
     readonly Stack<Seq> pFree = new();
     int pGen;
 
+    /// <summary>Sequences running or finished this frame (dropped at the next update).</summary>
     public int Count => pRunning.Count;
 
     internal SequenceHandle Start(Component owner, IEnumerable<Wait> steps)
@@ -146,6 +158,7 @@ public sealed class Timers
     readonly Stack<Timer> pFree = new();
     int pGen;
 
+    /// <summary>Timers pending or fired this frame.</summary>
     public int Count => pTimers.Count;
 
     internal TimerHandle Add(Component? owner, float seconds, Action action, bool real)

@@ -11,7 +11,9 @@ public sealed class Template
     readonly JsonDocument? pDoc;
     readonly SceneObject? pPrototype;
 
+    /// <summary>Resource path without extension ("Prefabs/Effects/ExplosionSmall_Prefab").</summary>
     public string Path { get; }
+    /// <summary>The root's "name", or the file name when it has none.</summary>
     public string Name { get; }
 
     Template(string path, JsonDocument? doc, SceneObject? prototype)
@@ -20,6 +22,7 @@ public sealed class Template
         Name = doc != null && doc.RootElement.TryGetProperty("name", out var n) ? n.GetString() ?? System.IO.Path.GetFileName(path) : System.IO.Path.GetFileName(path);
     }
 
+    /// <summary>Reads a template from its JSON text; bad JSON is a <see cref="ContentException"/> naming the file and line.</summary>
     public static Template FromJson(string path, string json)
     {
         try { return new Template(path, JsonDocument.Parse(json, JsonOptions.Document), null); }
@@ -55,6 +58,7 @@ public static class ObjectBuilder
 {
     static readonly string[] pObjectKeys = { "name", "layer", "tag", "active", "position", "rotation", "scale", "components", "children", "template", "set", "include", "static" };
 
+    /// <summary>Builds one object (with its template, components, children, includes and overrides) from its JSON form; references to other objects are collected in <paramref name="refs"/> and resolved by the caller.</summary>
     public static SceneObject Build(JsonElement e, SceneObject? parent, string file, List<ComponentBinder.PendingRef> refs, string? parentPath)
     {
         if (e.ValueKind != JsonValueKind.Object) throw new ContentException(file, "an object must be a JSON object");
@@ -170,6 +174,7 @@ public static class Cloner
 {
     static readonly Dictionary<Type, FieldInfo[]> pFields = new();
 
+    /// <summary>A deep copy of a live object under <paramref name="parent"/> (the top level when null); references inside it point to the copies.</summary>
     public static SceneObject Clone(SceneObject original, SceneObject? parent = null)
     {
         var e = Engine.Current;
