@@ -2,7 +2,14 @@ using System.Numerics;
 
 namespace Ironclad.Platform;
 
-public enum Space { Self, World }
+/// <summary>The axes a move or turn is given in.</summary>
+public enum Space
+{
+    /// <summary>The object's own axes.</summary>
+    Self,
+    /// <summary>The world's axes.</summary>
+    World,
+}
 
 /// <summary>
 /// The one object type of the scene: name, tag, layer, active flag, hierarchy, pose and components.
@@ -43,18 +50,26 @@ public sealed class SceneObject
         else pEngine.pRoots.Add(this);
     }
 
+    /// <summary>The name; null is stored as "".</summary>
     public string Name { get => pName; set => pName = value ?? ""; }
+    /// <summary>The tag ("" for none).</summary>
     public string Tag { get; set; } = "";
+    /// <summary>Layer number 0..31 (default 0; content objects take their parent's).</summary>
     public int Layer { get; set; }
+    /// <summary>False once destroyed.</summary>
     public bool Alive => pAlive;
+    /// <summary>Number given at creation, increasing per engine.</summary>
     public long CreationId => pId;
+    /// <summary>The engine the object belongs to.</summary>
     public Engine Engine => pEngine;
     /// <summary>Kept across scene changes (set on the root).</summary>
     public bool Kept => Root.pKept;
 
     // ---------------------------------------------------------------- activity
+    /// <summary>The object's own active flag (its parents may still switch it off).</summary>
     public bool ActiveSelf => pActiveSelf;
 
+    /// <summary>Active itself with every parent active, and not destroyed.</summary>
     public bool ActiveInHierarchy
     {
         get
@@ -64,6 +79,7 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>Switches the object on or off; components below it are enabled or disabled when that changes their state.</summary>
     public void SetActive(bool on)
     {
         if (pActiveSelf == on) return;
@@ -73,16 +89,22 @@ public sealed class SceneObject
     }
 
     // ---------------------------------------------------------------- hierarchy
+    /// <summary>The parent, or null at the top level.</summary>
     public SceneObject? Parent => pParent;
+    /// <summary>The children in order.</summary>
     public IReadOnlyList<SceneObject> Children => pChildren;
+    /// <summary>Number of children.</summary>
     public int ChildCount => pChildren.Count;
+    /// <summary>The child at an index.</summary>
     public SceneObject GetChild(int i) => pChildren[i];
 
+    /// <summary>The top-most ancestor (this object at the top level).</summary>
     public SceneObject Root
     {
         get { var o = this; while (o.pParent != null) o = o.pParent; return o; }
     }
 
+    /// <summary>Position among its siblings (or among the top-level objects); setting it moves the object, clamped to the list.</summary>
     public int SiblingIndex
     {
         get => pParent != null ? pParent.pChildren.IndexOf(this) : pEngine.pRoots.IndexOf(this);
@@ -94,6 +116,7 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>True when <paramref name="other"/> is this object or one of its ancestors.</summary>
     public bool IsChildOf(SceneObject other)
     {
         for (var o = this; o != null; o = o.pParent) if (o == other) return true;
@@ -172,19 +195,26 @@ public sealed class SceneObject
     }
 
     // ---------------------------------------------------------------- pose
+    /// <summary>Position in the parent's space (the world at the top level), in metres.</summary>
     public Vector3 LocalPosition { get => pLocalPosition; set { pLocalPosition = value; MarkDirty(); } }
+    /// <summary>Rotation in the parent's space; normalised when set.</summary>
     public Quaternion LocalRotation { get => pLocalRotation; set { pLocalRotation = Quaternion.Normalize(value); MarkDirty(); } }
+    /// <summary>Scale in the parent's space (default 1, 1, 1).</summary>
     public Vector3 LocalScale { get => pLocalScale; set { pLocalScale = value; MarkDirty(); } }
 
+    /// <summary><see cref="LocalRotation"/> as Euler angles in degrees.</summary>
     public Vector3 LocalEulerAngles { get => Mathx.ToEuler(pLocalRotation); set => LocalRotation = Mathx.Euler(value); }
+    /// <summary><see cref="Rotation"/> as Euler angles in degrees.</summary>
     public Vector3 EulerAngles { get => Mathx.ToEuler(Rotation); set => Rotation = Mathx.Euler(value); }
 
+    /// <summary>World position in metres.</summary>
     public Vector3 Position
     {
         get { UpdateWorld(); return pWorld.Translation; }
         set { pLocalPosition = pParent == null ? value : pParent.InverseTransformPoint(value); MarkDirty(); }
     }
 
+    /// <summary>World rotation; normalised when set.</summary>
     public Quaternion Rotation
     {
         get { UpdateWorld(); return pWorldRotation; }
@@ -199,6 +229,7 @@ public sealed class SceneObject
     /// <summary>Sets world position and rotation in one go.</summary>
     public void SetPositionAndRotation(Vector3 p, Quaternion r) { Rotation = r; Position = p; }
 
+    /// <summary>World scale: the product of the local scales up the hierarchy (exact only without rotated, non-uniform parents).</summary>
     public Vector3 LossyScale
     {
         get
@@ -209,21 +240,28 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>Matrix from this object's space to the world.</summary>
     public Matrix4x4 LocalToWorld { get { UpdateWorld(); return pWorld; } }
+    /// <summary>Matrix from the world to this object's space.</summary>
     public Matrix4x4 WorldToLocal { get { UpdateWorld(); Matrix4x4.Invert(pWorld, out var inv); return inv; } }
     /// <summary>Changes whenever the world pose of this object changes (also through its ancestors).</summary>
     public int WorldVersion { get { UpdateWorld(); return pWorldVersion; } }
 
+    /// <summary>World direction of the object's +Z.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    /// <summary>World direction of the object's +X.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    /// <summary>World direction of the object's +Y.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>Moves the object by d metres along its own axes (<see cref="Space.Self"/>) or the world's.</summary>
     public void Translate(Vector3 d, Space s = Space.Self)
     {
         if (s == Space.Self) Position += Vector3.Transform(d, Rotation);
         else Position += d;
     }
 
+    /// <summary>Turns the object by Euler angles in degrees about its own axes or the world's.</summary>
     public void Rotate(Vector3 eulerDegrees, Space s = Space.Self)
     {
         var q = Mathx.Euler(eulerDegrees);
@@ -231,6 +269,7 @@ public sealed class SceneObject
         else Rotation = q * Rotation;
     }
 
+    /// <summary>Turns the object by <paramref name="degrees"/> about an axis of its own space or the world's.</summary>
     public void Rotate(Vector3 axis, float degrees, Space s = Space.Self)
     {
         var q = Mathx.AngleAxis(degrees, axis);
@@ -238,6 +277,7 @@ public sealed class SceneObject
         else Rotation = q * Rotation;
     }
 
+    /// <summary>Turns the object by <paramref name="degrees"/> about a world axis through a world point, moving and turning it.</summary>
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)
     {
         var q = Mathx.AngleAxis(degrees, axis);
@@ -245,6 +285,7 @@ public sealed class SceneObject
         Rotation = q * Rotation;
     }
 
+    /// <summary>Turns the object so that +Z points at a world point (up leaning toward <paramref name="up"/>, default world up).</summary>
     public void LookAt(Vector3 target, Vector3? up = null)
     {
         var d = target - Position;
@@ -252,10 +293,15 @@ public sealed class SceneObject
         Rotation = Mathx.LookRotation(d, up ?? Vector3.UnitY);
     }
 
+    /// <summary>A point in this object's space as a world point.</summary>
     public Vector3 TransformPoint(Vector3 p) { UpdateWorld(); return Vector3.Transform(p, pWorld); }
+    /// <summary>A world point in this object's space.</summary>
     public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, WorldToLocal);
+    /// <summary>A direction of this object's space in the world (rotation only).</summary>
     public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, Rotation);
+    /// <summary>A world direction in this object's space (rotation only).</summary>
     public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(Rotation));
+    /// <summary>A vector of this object's space in the world (rotation and scale, no translation).</summary>
     public Vector3 TransformVector(Vector3 v) { UpdateWorld(); return Vector3.TransformNormal(v, pWorld); }
 
     /// <summary>Zero local position, identity local rotation, unit local scale.</summary>
@@ -293,14 +339,18 @@ public sealed class SceneObject
     }
 
     // ---------------------------------------------------------------- components
+    /// <summary>The components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => pComponents;
 
+    /// <summary>Adds a new component of type T.</summary>
     public T Add<T>() where T : Component, new() => (T)pEngine.AddComponent(this, new T());
+    /// <summary>Adds a new component of a type; a type that is not a component is an <see cref="ArgumentException"/>.</summary>
     public Component Add(Type componentType)
     {
         if (!typeof(Component).IsAssignableFrom(componentType)) throw new ArgumentException(componentType.Name + " is not a component.");
         return pEngine.AddComponent(this, (Component)Activator.CreateInstance(componentType)!);
     }
+    /// <summary>Adds a component made by the caller.</summary>
     public Component Add(Component c) => pEngine.AddComponent(this, c);
 
     /// <summary>The first component of type T (exact or derived), or null.</summary>
@@ -310,19 +360,23 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>The first live component of that type (exact or derived), or null.</summary>
     public Component? Get(Type t)
     {
         foreach (var c in pComponents) if (!c.pDestroyed && t.IsInstanceOfType(c)) return c;
         return null;
     }
 
+    /// <summary>True when the object has a live component of type T, given in <paramref name="c"/>.</summary>
     public bool TryGet<T>(out T c) where T : class { c = Get<T>()!; return c != null; }
 
+    /// <summary>Every live component of type T on this object.</summary>
     public IEnumerable<T> GetAll<T>() where T : class
     {
         foreach (var c in pComponents) if (c is T t && !c.pDestroyed) yield return t;
     }
 
+    /// <summary>The first component of type T on this object or below it, depth first; inactive objects only when asked.</summary>
     public T? GetInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return null;
@@ -337,6 +391,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>The first component of type T on this object or its nearest ancestor that has one.</summary>
     public T? GetInParent<T>() where T : class
     {
         for (var o = this; o != null; o = o.pParent) { var t = o.Get<T>(); if (t != null) return t; }
@@ -351,6 +406,7 @@ public sealed class SceneObject
         return list;
     }
 
+    /// <summary>Adds every component of type T on this object and below it (self first, pre-order) to a list; objects switched off themselves, and what is below them, only when asked.</summary>
     public void GetAllInChildren<T>(List<T> into, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !pActiveSelf) return;
@@ -366,6 +422,7 @@ public sealed class SceneObject
     /// <summary>Survives scene changes (the whole root hierarchy is kept).</summary>
     public void KeepAcrossScenes() { var r = Root; r.pKept = true; }
 
+    /// <summary>Names from the top-level object down, separated by "/".</summary>
     public string Path
     {
         get
@@ -375,5 +432,6 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>The name.</summary>
     public override string ToString() => Name;
 }
