@@ -37,6 +37,7 @@ public sealed partial class AutoplayBot
     public void Drive(ScriptedInput input)
     {
         pFrame++;
+        if (DriveMenus(input)) return;
         var hero = Scripts.vantor;
         if (hero == null || !hero.Alive || hero.characterData.playerDead || !hero.allowInput || Data.pause)
         {

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Ironclad.Platform;
+
+namespace Ironclad.Desktop;
+
+/// <summary>
+/// The bot in the menus: like a player it moves the mouse onto a button and clicks it. From the menu it plays,
+/// in mission select it picks the newest mission it may play, after a win it goes on, after a loss it retries,
+/// and at the end of the game it goes back to the menu.
+/// </summary>
+public sealed partial class AutoplayBot
+{
+    /// <summary>Frames between two clicks, so that every panel has shown itself.</summary>
+    const int MenuClickEvery = 45;
+
+    long pLastClick;
+    bool pPointerMoved;
+
+    /// <summary>The buttons the bot presses, in the order it looks for them.</summary>
+    static readonly string[] pMenuButtons = { "ContinueButton", "RetryButton", "EndGameButton", "EndGameBackButton", "PlayButton" };
+
+    /// <summary>Works the menus while no mission runs; true when it did (the hero's own driving is then skipped).</summary>
+    bool DriveMenus(ScriptedInput input)
+    {
+        if (MissionManager.missionInProgress && !Data.pause) return false;
+        var ui = Engine.Current.GetSystem<UiSystem>();
+        if (ui == null || Scripts.interfaceScript == null) return false;
+        if (pPointerMoved)
+        {
+            pPointerMoved = false;
+            input.Tap(Key.MouseLeft);
+            return true;
+        }
+        if (pFrame - pLastClick < MenuClickEvery) return !MissionManager.missionInProgress;
+        var button = Pick(ui.VisibleButtons);
+        if (button == null) return !MissionManager.missionInProgress;
+        var r = button.Object.Get<UiRect>()?.ScreenRect ?? default;
+        if (r.Width <= 0) return !MissionManager.missionInProgress;
+        // the pointer counts from the bottom-left, the layout from the top-left
+        input.MovePointer(new Vector2(r.X + r.Width / 2, Screen.Height - (r.Y + r.Height / 2)));
+        pPointerMoved = true;
+        pLastClick = pFrame;
+        return true;
+    }
+
+    static UiButton? Pick(IReadOnlyList<UiButton> aVisible)
+    {
+        // mission select: the highest mission that is open
+        UiButton? best = null;
+        int bestNumber = 0;
+        for (int i = 0; i < aVisible.Count; i++)
+        {
+            var b = aVisible[i];
+            if (!b.Interactable || !int.TryParse(b.Object.Name, out int n)) continue;
+            if (n > bestNumber && n <= GameData.unlockedMissions) { best = b; bestNumber = n; }
+        }
+        if (best != null) return best;
+        foreach (var name in pMenuButtons)
+            for (int i = 0; i < aVisible.Count; i++)
+                if (aVisible[i].Object.Name == name && aVisible[i].Interactable) return aVisible[i];
+        return null;
+    }
+}
