@@ -11,8 +11,6 @@ public static class GameSetup
     public static void Prepare()
     {
         if (!pRegistered) { Types.RegisterGame(typeof(GameSetup).Assembly); pRegistered = true; }
-        StartUpCode.ResetForTests();
-        PlayerNotices.ResetForTests();
-        UserData.ForgetNotices();
+        GameReset.All();
     }
 }

@@ -27,8 +27,8 @@ public static class Scripts
         cheatManager = new CheatManager();
     }
 
-    /// <summary>Clears every member (tests only).</summary>
-    internal static void ResetForTests()
+    /// <summary>Clears every member (a new run; see <see cref="GameReset"/>).</summary>
+    internal static void ResetState()
     {
         inputManager = null;
         audioManager = null;

@@ -12,8 +12,8 @@ public class StartUpCode : Component
     bool pInitialized;
     bool pDuplicate;
 
-    /// <summary>Forgets that a start-up already ran (a new engine in tests).</summary>
-    internal static void ResetForTests() => pRanOnce = false;
+    /// <summary>Forgets that a start-up already ran (a new run; see <see cref="GameReset"/>).</summary>
+    internal static void ResetState() => pRanOnce = false;
 
     protected override void OnCreate()
     {

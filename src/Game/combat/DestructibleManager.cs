@@ -28,6 +28,7 @@ public static class DestructibleManager
         destructibleLayer = Layers.Number("Destructibles");
         buildingLayer = Layers.Number("Buildings");
         DestructionStats.Register();
+        GameReset.Register("DestructibleManager", () => debrisHolder = null);
     }
 
     public static void Initialize()

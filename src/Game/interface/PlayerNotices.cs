@@ -39,7 +39,8 @@ public static class PlayerNotices
         return taken;
     }
 
-    internal static void ResetForTests()
+    /// <summary>Forgets pending and told notices (a new run; see <see cref="GameReset"/>).</summary>
+    internal static void ResetState()
     {
         pPending.Clear();
         pTold.Clear();

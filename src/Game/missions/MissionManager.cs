@@ -27,12 +27,12 @@ public static partial class MissionManager
 
     const string pSharedFile = "Settings/SharedData.txt";
 
-    static MissionManager() { RegisterStats(); }
+    static MissionManager() { RegisterStats(); GameReset.Register("MissionManager", ResetState); }
 
     static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Forgets the progress and the running mission (tests only).</summary>
-    internal static void ResetForTests()
+    /// <summary>Forgets the progress and the running mission (a new run; see <see cref="GameReset"/>).</summary>
+    internal static void ResetState()
     {
         missionHolder = null;
         missionScript = null;
@@ -41,7 +41,5 @@ public static partial class MissionManager
         targetProgress = new Dictionary<string, int>();
         missionProgress = new List<MissionData>();
         pOutcome = Outcome.None;
-        SpawnerManager.Reset();
-        SpawnerManager.spawnerHolder = null;
     }
 }

@@ -30,6 +30,18 @@ public static partial class PickUpManager
     static Dictionary<string, DicEntry>? pBoundFor;
     static Engine? pPoolsFor;
 
+    static PickUpManager() => GameReset.Register("PickUpManager", () =>
+    {
+        pickupHolder = null;
+        pickUps = new List<SceneObject>();
+        pickUpMagnetActive = false;
+        pBound.Clear();
+        pBoundFor = null;
+        pPoolsFor = null;
+        pEffectsFor = null;
+        ResetCounters();
+    });
+
     /// <summary>At mission set-up: the holder, the magnet off, the bound kinds and the pools of every pickup template.</summary>
     public static void Initialize()
     {

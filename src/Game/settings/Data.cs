@@ -72,14 +72,8 @@ public static class Data
         pausingAllowed = true;
     }
 
-    /// <summary>Puts every member of Data and GameData back to its default (tests only).</summary>
-    internal static void ResetForTests()
-    {
-        pSetDefaults();
-        GameData.ResetForTests();
-        UserData.ResetForTests();
-        PlayerNotices.ResetForTests();
-    }
+    /// <summary>Puts every member back to its default (a new run; see <see cref="GameReset"/>).</summary>
+    internal static void ResetState() => pSetDefaults();
 
     /// <summary>
     /// Builds the store from the two settings texts, then fills the typed copies. A format error, a missing

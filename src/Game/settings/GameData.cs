@@ -79,7 +79,12 @@ public static class GameData
         mobile = false;
     }
 
-    internal static void ResetForTests() => pSetDefaults();
+    /// <summary>Puts every member back to its default (a new run; see <see cref="GameReset"/>).</summary>
+    internal static void ResetState()
+    {
+        pSetDefaults();
+        currentObjectUnderMouse = null;
+    }
 
     /// <summary>Takes the globals dictionary and looks up the layer numbers by name.</summary>
     public static void Init()

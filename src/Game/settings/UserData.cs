@@ -190,12 +190,6 @@ public static class UserData
         pLastKept = null;
     }
 
-    internal static void ResetForTests()
-    {
-        ForgetNotices();
-        Backups = new PrefsSaveBackups();
-    }
-
     /// <summary>Deletes the stored save and writes the current state as the new save.</summary>
     public static void Reset()
     {

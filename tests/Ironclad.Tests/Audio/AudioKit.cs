@@ -24,8 +24,7 @@ internal sealed class AudioKit : IDisposable
     public AudioKit(string aSharedText = DefaultSets, bool aSoundDebug = false)
     {
         Engine = new Engine(new EngineOptions { Log = Lines, Prefs = Store, Resources = Files, Audio = Device });
-        Data.ResetForTests();
-        Scripts.ResetForTests();
+        GameReset.All();
         Data.Initialize(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Settings", "Globals.txt")), aSharedText);
         GameData.soundDebug = aSoundDebug;
         Manager = new AudioManager();

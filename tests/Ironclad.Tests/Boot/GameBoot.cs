@@ -24,8 +24,6 @@ internal sealed class GameBoot : IDisposable
             InputMap = InputMap.FromJson(File.ReadAllText(Path.Combine(ContentRoot, "Settings", "Input.json"))),
         });
         Engine.FatalErrors = e => e is ContentException or SettingsFormatException;
-        Data.ResetForTests();
-        Scripts.ResetForTests();
         if (sets.Length > 0)
         {
             var g = Platform.Resources.Load<TextAsset>("Settings/Globals")!;

@@ -52,7 +52,6 @@ public class BossTests
         void Build(Action<SceneObject> aLayout, out Boss aBoss, out CharacterBossInput anInput)
         {
             GameData.buildAI = true;
-            MissionManager.ResetForTests();
             MissionManager.missionData = new MissionData { mission = 7, target = "EnemyVixen", targetAmount = 1 };
             MissionManager.missionInProgress = true;
             CombatKit.Ground();

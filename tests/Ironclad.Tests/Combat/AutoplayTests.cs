@@ -10,7 +10,7 @@ public class AutoplayTests
     /// <summary>The shipped game, mission 1, the bot on the scripted input; the number of frames until the mission ended.</summary>
     static (bool Completed, int Kills, long Frames) PlayMissionOne()
     {
-        MissionManager.ResetForTests();
+        GameReset.All();
         using var game = new GameBoot().ToGame();
         game.Input.Driver = new AutoplayBot().Drive;
         GameData.mission = 1;

@@ -116,8 +116,6 @@ internal sealed class CombatKit : IDisposable
         Types.Register(typeof(DummyDestructible));
         Engine = new Engine(new EngineOptions { Log = Lines, Resources = Files });
         Log.Sink = Lines;
-        Data.ResetForTests();
-        Scripts.ResetForTests();
         Data.Initialize(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Settings", "Globals.txt")), aShared ?? Shared);
         PoolManager.Initialize();
         CharacterManager.Initialize();

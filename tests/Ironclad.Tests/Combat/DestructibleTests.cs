@@ -24,7 +24,6 @@ public class DestructibleTests
     {
         var kit = new CombatKit(CombatKit.Shared + Entries);
         DestructibleManager.Initialize();
-        MissionManager.ResetForTests();
         MissionManager.missionData = new MissionData { target = "Building", targetAmount = 99 };
         MissionManager.missionInProgress = true;
         return kit;

@@ -20,8 +20,7 @@ internal sealed class DataKit : IDisposable
         Engine = new Engine(new EngineOptions { Log = Lines, Prefs = Store, MobileDevice = aMobileDevice, AbsoluteUrl = anAbsoluteUrl });
         Log.Sink = Lines;
         Prefs.Store = Store;
-        Data.ResetForTests();
-        Scripts.ResetForTests();
+        GameReset.All();
     }
 
     public static string GlobalsText => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Settings", "Globals.txt"));

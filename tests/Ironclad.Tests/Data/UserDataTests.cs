@@ -26,7 +26,7 @@ public class UserDataTests
         Data.GetGlobals()["MedalProgression"].d["Medal3"].i = 2;
         UserData.Save();
         string text = SavedText(aKit);
-        Data.ResetForTests();
+        GameReset.All();
         aKit.Init();
         return text;
     }

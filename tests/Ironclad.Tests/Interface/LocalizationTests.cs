@@ -12,13 +12,12 @@ public class LocalizationTests : IDisposable
     public LocalizationTests()
     {
         pEngine = new Engine(new EngineOptions { Log = pLines, Resources = pFiles });
-        Data.ResetForTests();
-        VelLocalization.ResetForTests();
+        GameReset.All();
     }
 
     public void Dispose()
     {
-        VelLocalization.ResetForTests();
+        GameReset.All();
         pEngine.Dispose();
     }
 

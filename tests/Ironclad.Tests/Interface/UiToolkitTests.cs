@@ -373,7 +373,7 @@ public class SpriteSheetTests
             .AddFile("Sprites/Icons.json", "{\"sprites\":[{\"name\":\"AK47\",\"rect\":[0,0,64,32]}]}");
         using var e = new Engine(new EngineOptions { Resources = files });
         Types.RegisterGame(typeof(VelTweener).Assembly);
-        VelLocalization.ResetForTests();
+        GameReset.All();
         const string json = """
             { "name": "Badge", "position": [0, 60, 0], "components": [
                 { "type": "UiRect", "anchorMin": [0, 1], "anchorMax": [0, 1], "size": [200, 40] },

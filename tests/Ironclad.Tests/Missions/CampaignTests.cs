@@ -13,7 +13,7 @@ public class CampaignTests
 
     static GameBoot Boot(IPrefsStore? aPrefs = null)
     {
-        MissionManager.ResetForTests();
+        GameReset.All();
         return new GameBoot(aPrefs).ToGame();
     }
 

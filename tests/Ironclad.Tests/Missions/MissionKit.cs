@@ -37,9 +37,6 @@ internal sealed class MissionKit : IDisposable
         Engine = new Engine(new EngineOptions { Log = Lines, Prefs = Store, MobileDevice = aMobile });
         Log.Sink = Lines;
         Prefs.Store = Store;
-        Data.ResetForTests();
-        Scripts.ResetForTests();
-        MissionManager.ResetForTests();
         string shared = "Missions_Begin\r\n"
             + "    Mission1 [#target:" + aTarget + ",#targetAmount:" + anAmount.ToString(CultureInfo.InvariantCulture) + ",#targetTime:60000,#targetScore:500,#ambientStyle:Level3]\r\n"
             + "    Mission2 [#target:Enemy,#targetAmount:2]\r\n"

@@ -41,7 +41,7 @@ public class AllocationTests
     [Fact]
     public void A_fight_allocates_nothing_per_frame_but_the_sound_source_of_each_sound()
     {
-        MissionManager.ResetForTests();
+        GameReset.All();
         using var game = new GameBoot(null, ("GodMode", "true")).ToGame();
         GameData.mission = 1;
         Data.scene = "Level";

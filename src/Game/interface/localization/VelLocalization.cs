@@ -94,8 +94,8 @@ public static class VelLocalization
         dictionary[key] = value;
     }
 
-    /// <summary>Back to the state before start-up (tests).</summary>
-    internal static void ResetForTests()
+    /// <summary>Back to the state before start-up (a new run; see <see cref="GameReset"/>).</summary>
+    internal static void ResetState()
     {
         filePath = "Localization/";
         dictionary = new Dictionary<string, string>(StringComparer.Ordinal);
