@@ -9,7 +9,7 @@ public class InterfaceFlowTests
 {
     static GameBoot Menu(params (string, string)[] sets)
     {
-        MissionManager.ResetForTests();
+        GameReset.All();
         InterfaceStats.Reset();
         var g = new GameBoot(null, sets).ToGame();
         return g;
