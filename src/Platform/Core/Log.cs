@@ -1,10 +1,20 @@
 namespace Ironclad.Platform;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>How serious a log line is.</summary>
+public enum LogLevel
+{
+    /// <summary>Progress and diagnostics.</summary>
+    Info,
+    /// <summary>Something unexpected the run recovers from.</summary>
+    Warning,
+    /// <summary>Something failed; counted in the run statistics.</summary>
+    Error,
+}
 
 /// <summary>Where log lines go. Every line written by the game starts with "[Class]".</summary>
 public interface ILogSink
 {
+    /// <summary>Takes one line (without a line break) at that level.</summary>
     void Write(LogLevel level, string line);
 }
 
@@ -50,16 +60,20 @@ public static class Log
 public sealed class MemoryLog : ILogSink
 {
     readonly List<(LogLevel Level, string Line)> pLines = new();
+    /// <summary>Most lines kept (default 200 000); when full, the oldest quarter is dropped.</summary>
     public int Capacity { get; set; } = 200_000;
 
+    /// <summary>The lines kept, oldest first.</summary>
     public IReadOnlyList<(LogLevel Level, string Line)> Lines => pLines;
 
+    /// <inheritdoc/>
     public void Write(LogLevel level, string line)
     {
         if (pLines.Count >= Capacity) pLines.RemoveRange(0, Capacity / 4);
         pLines.Add((level, line));
     }
 
+    /// <summary>Lines of that level that contain the text (ordinal comparison).</summary>
     public int Count(LogLevel level, string containing)
     {
         int n = 0;
@@ -67,6 +81,7 @@ public sealed class MemoryLog : ILogSink
         return n;
     }
 
+    /// <summary>Lines of any level that contain the text (ordinal comparison).</summary>
     public int Count(string containing)
     {
         int n = 0;
@@ -74,14 +89,17 @@ public sealed class MemoryLog : ILogSink
         return n;
     }
 
+    /// <summary>Index of the first line at or after <paramref name="from"/> that contains the text, or -1.</summary>
     public int IndexOf(string containing, int from = 0)
     {
         for (int i = from; i < pLines.Count; i++) if (pLines[i].Line.Contains(containing, StringComparison.Ordinal)) return i;
         return -1;
     }
 
+    /// <summary>Forgets every line.</summary>
     public void Clear() => pLines.Clear();
 
+    /// <summary>Every line as "Level: text", one per row.</summary>
     public override string ToString() => string.Join("\n", pLines.Select(l => $"{l.Level}: {l.Line}"));
 }
 
@@ -89,9 +107,12 @@ public sealed class MemoryLog : ILogSink
 public sealed class FileLog : ILogSink, IDisposable
 {
     readonly StreamWriter pWriter;
+    /// <summary>Whether lines are also printed on the console (information to stdout, the rest to stderr).</summary>
     public bool Echo { get; set; }
+    /// <summary>Another sink that receives every line too, or null.</summary>
     public ILogSink? Also { get; set; }
 
+    /// <summary>Creates or truncates the file (and its folder); warnings and errors are written with a "WARNING: " or "ERROR: " prefix.</summary>
     public FileLog(string path, bool echo = false)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -100,6 +121,7 @@ public sealed class FileLog : ILogSink, IDisposable
         Echo = echo;
     }
 
+    /// <inheritdoc/>
     public void Write(LogLevel level, string line)
     {
         string prefix = level == LogLevel.Info ? "" : level == LogLevel.Warning ? "WARNING: " : "ERROR: ";
@@ -110,12 +132,14 @@ public sealed class FileLog : ILogSink, IDisposable
         Also?.Write(level, line);
     }
 
+    /// <summary>Flushes and closes the file.</summary>
     public void Dispose() { pWriter.Flush(); pWriter.Dispose(); }
 }
 
 /// <summary>Writes to the console only.</summary>
 public sealed class ConsoleLog : ILogSink
 {
+    /// <inheritdoc/>
     public void Write(LogLevel level, string line)
     {
         if (level == LogLevel.Info) Console.Out.WriteLine(line);
@@ -126,5 +150,6 @@ public sealed class ConsoleLog : ILogSink
 /// <summary>Sends each line to several sinks.</summary>
 public sealed class TeeLog(params ILogSink[] sinks) : ILogSink
 {
+    /// <inheritdoc/>
     public void Write(LogLevel level, string line) { foreach (var s in sinks) s.Write(level, line); }
 }
