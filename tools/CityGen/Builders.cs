@@ -182,15 +182,34 @@ public static class Builders
         return (new Node("OutfitSigns").On("Default").Add(outfit), new Node("ParkingSigns").On("Default").Add(parking));
     }
 
+    /// <summary>The cars parked along the kerbs of the city, free for the hero to take in every mission.</summary>
+    public static Node ParkedCars(Placement aPlacement)
+    {
+        var holder = new Node("PlayerUnitsMain").On("Default");
+        foreach (var (key, x, z, yaw) in Campaign.ParkedCars)
+        {
+            holder.Add(Node.Vehicle(key, x, z, yaw));
+            aPlacement.Reserve(Rect.Around(x, z, 2.5, 2.5));
+        }
+        return holder;
+    }
+
     public static Node Missions(Placement aPlacement)
     {
         var holder = new Node("Mission").On("Default");
         foreach (var (mission, cx, cz) in Campaign.Areas)
         {
             var m = new Node(N("Mission", mission).Replace("_", "", StringComparison.Ordinal)) { Active = false };
-            m.Add(new Node("Units").At(cx, 0, cz));
+            var units = new Node("Units").At(cx, 0, cz);
+            var traffic = new Node("Traffic").At(cx, 0, cz);
+            foreach (var (key, x, z, yaw) in Campaign.ParkedInMission(mission))
+            {
+                (Campaign.IsTraffic(key) ? traffic : units).Add(Node.Vehicle(key, x, z, yaw));
+                aPlacement.Reserve(Rect.Around(cx + x, cz + z, 2.5, 2.5));
+            }
+            m.Add(units);
             m.Add(new Node("Misc").At(cx, 0, cz));
-            m.Add(new Node("Traffic").At(cx, 0, cz));
+            m.Add(traffic);
             m.Add(new Node("HiddenPackage") { Position = aPlacement.HiddenPackages[mission] }.With(new Spawner("PickUpHiddenPackageSpawner")));
             // the mission's level spawners come from the mission generator's file
             m.Add(new Node("Spawners").At(cx, 0, cz).Add(Node.Include("Scenes/Missions/Mission" + mission + ".json")));

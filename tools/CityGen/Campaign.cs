@@ -17,4 +17,38 @@ public static class Campaign
     public const int RedBarrelMission = 7;
 
     public static readonly V3 HeroSpawn = new(0, 0.2, -20);
+
+    /// <summary>Where a parked car stands against the kerb of a street along z (x is the street's centre line).</summary>
+    const double Kerb = 5.3;
+
+    /// <summary>Cars parked in the city for every mission: one right by the hero's start, the rest spread over the grid.</summary>
+    public static readonly (string Key, double X, double Z, double Yaw)[] ParkedCars =
+    [
+        ("TrafficSportsCar", Kerb, -12, 0),
+        ("TrafficSedan", -Kerb, -30, 180),
+        ("TrafficHatchback", 90 + Kerb, 25, 0),
+        ("TrafficTaxi", -90 - Kerb, 40, 0),
+        ("TrafficVan", 180 - Kerb, -40, 180),
+        ("TrafficPolice", -180 + Kerb, 30, 0),
+        ("TrafficSportsCar", 270 + Kerb, 60, 0),
+        ("TrafficSedan", -270 - Kerb, -60, 180),
+        ("TrafficSchoolBus", 90 - Kerb, 150, 180),
+        ("TrafficDeliveryTruck", -90 + Kerb, -150, 0),
+    ];
+
+    /// <summary>The traffic keys (the "Traffic" group of a mission) among the vehicle keys placed here.</summary>
+    public static bool IsTraffic(string aKey) => aKey.StartsWith("Traffic", StringComparison.Ordinal);
+
+    /// <summary>The parked targets of a mission around its area centre: traffic for the traffic missions, army and police vehicles for the unit missions.</summary>
+    public static IEnumerable<(string Key, double X, double Z, double Yaw)> ParkedInMission(int aMission) => aMission switch
+    {
+        6 => [("TrafficTaxi", Kerb, 24, 0), ("TrafficHatchback", -Kerb, -26, 180), ("TrafficSedan", 26, Kerb, 90)],
+        14 => [("TrafficBus", Kerb, 30, 0), ("TrafficVan", -Kerb, -24, 180), ("TrafficPolice", -26, -Kerb, 270), ("TrafficTruckGasTrailer", 34, Kerb, 90)],
+        24 => [("TrafficSedan", Kerb, 22, 0), ("TrafficTaxi", -Kerb, 30, 180), ("TrafficTruckTrailer", -34, -Kerb, 270),
+               ("TrafficSportsCar", 24, Kerb, 90), ("TrafficSchoolBus", Kerb, -34, 0)],
+        9 => [("ArmyTruck", Kerb, 28, 0), ("SwatVan", -28, -Kerb, 270)],
+        19 => [("ArmyTruckCloth", -Kerb, 26, 180), ("Van", 26, Kerb, 90), ("Limousine", Kerb, -26, 0)],
+        27 => [("ArmyTruck", -Kerb, -30, 180), ("ArmyTruckCloth", 30, -Kerb, 90), ("SwatVan", Kerb, 30, 0), ("Limousine", -28, Kerb, 270)],
+        _ => [],
+    };
 }

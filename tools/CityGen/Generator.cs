@@ -16,6 +16,7 @@ public static class Generator
         // Fixed décor first, so nothing random lands on it.
         var menuObjects = Builders.MenuObjects(placement);
         var (outfitSigns, parkingSigns) = Builders.ShopSigns(placement);
+        var parkedCars = Builders.ParkedCars(placement);
         placement.PlaceHiddenPackages(Rng.Stream(aSeed, "packages"));
         placement.PlaceStreet(Rng.Stream(aSeed, "street"));
         placement.PlaceMisc(Rng.Stream(aSeed, "misc"));
@@ -37,7 +38,7 @@ public static class Generator
         };
         roots.AddRange(Builders.MenuMarkers());
         roots.Add(menuObjects);
-        roots.Add(new Node("PlayerUnitsMain").On("Default"));
+        roots.Add(parkedCars);
         roots.Add(new Node("PlayerUnits").On("Default"));
         roots.Add(outfitSigns);
         roots.Add(parkingSigns);

@@ -121,6 +121,13 @@ public sealed class Node(string aName)
 
     public static Node Include(string aFile) => new("include") { IncludeFile = aFile };
 
+    /// <summary>When set, the object is a copy of the template "Prefabs/" + this + "_Prefab".</summary>
+    public string? Template { get; set; }
+
+    /// <summary>A copy of the vehicle template of type key <paramref name="aKey"/>, named as the game expects ("Key_Prefab").</summary>
+    public static Node Vehicle(string aKey, double aX, double aZ, double aYaw) =>
+        new Node(aKey + "_Prefab") { Template = "Vehicles/" + aKey }.At(aX, 0, aZ).Rot(0, aYaw, 0);
+
     public Node At(double aX, double aY, double aZ)
     {
         Position = new V3(aX, aY, aZ);
@@ -187,6 +194,10 @@ public sealed class Node(string aName)
             return;
         }
         w.WriteString("name", Name);
+        if (Template != null)
+        {
+            w.WriteString("template", Template);
+        }
         string? layer = Layer ?? aParentLayer;
         if (Layer != null && Layer != aParentLayer)
         {

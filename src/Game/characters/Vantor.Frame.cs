@@ -77,11 +77,12 @@ public partial class Vantor
 
         UpdateAim();
 
-        // building vehicles at the aim point and entering them follow with the vehicles
+        BuildVehicle();
 
         if (Object.Position.Y <= pFallOutHeight) Relocate();
 
         UpdateVehicleData();
+        TryEnterVehicle();
     }
 
     void AimAssist()

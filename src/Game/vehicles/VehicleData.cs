@@ -18,8 +18,8 @@ public class VehicleData
     /// <summary>False: at set-up the vehicle rides along with what lies below it.</summary>
     public bool dynamic = false;
     public int mass = 0;
-    public string impact = "";
-    public string explosion = "";
+    public string impact = "Default";
+    public string explosion = "Default";
     /// <summary>Seconds the wreck stays after destruction; 0 or less keeps it.</summary>
     public float lifeTime = 0;
     public bool damageEffect = false;

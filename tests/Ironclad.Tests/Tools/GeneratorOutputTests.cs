@@ -25,6 +25,7 @@ public class GeneratorOutputTests
         "MissionGen" => Ironclad.Tools.MissionGen.Generator.Generate(RepoRoot, Ironclad.Tools.MissionGen.Generator.DefaultSeed, TextWriter.Null),
         "IconGen" => Ironclad.Tools.IconGen.Generator.Generate(),
         "InterfaceGen" => Ironclad.Tools.InterfaceGen.Generator.Generate(),
+        "VehicleGen" => Ironclad.Tools.VehicleGen.Generator.Generate(),
         // The whole bank (about 18 MB of WAV) renders in parallel in a few seconds.
         "SoundSynth" => Ironclad.Tools.SoundSynth.SoundBank.Generate(null, TextWriter.Null),
         _ => throw new ArgumentException(aTool),
@@ -37,6 +38,7 @@ public class GeneratorOutputTests
         ["MissionGen"] = [("content/Scenes/Missions", "*.json")],
         ["IconGen"] = [],
         ["InterfaceGen"] = [],
+        ["VehicleGen"] = [("content/Prefabs/Vehicles", "*.json"), ("content/Materials/Vehicles", "*.json")],
         ["SoundSynth"] = [("content/Audio", "*.wav")],
     };
 
@@ -46,6 +48,7 @@ public class GeneratorOutputTests
     [InlineData("IconGen")]
     [InlineData("InterfaceGen")]
     [InlineData("SoundSynth")]
+    [InlineData("VehicleGen")]
     public void Rerun_matches_the_committed_files(string aTool)
     {
         string root = RepoRoot;
