@@ -1,6 +1,7 @@
 namespace Ironclad;
 
 /// <summary>The handling of one car class, filled from its "CarSettings" entry, and the car's live speed.</summary>
+[SettingsRecord("CarSettings")]
 public class CarData
 {
     /// <summary>Forward speed at which the throttle force falls to zero (units/s).</summary>

@@ -20,12 +20,13 @@ public class CarSound : Component
     {
         carData = aCarData;
         controller = aController;
-        string name = "Car";
+        var record = new CarSoundData();
         var sets = Data.Shared.TryGetValue("CarSoundSettings", out var s) && s.type == DicEntry.EntryType.DICT ? s.d : null;
-        if (sets != null && sets.TryGetValue(aCarData.soundSet, out var set) && set.type == DicEntry.EntryType.DICT && set.d.TryGetValue("sound", out var stem))
-            name = stem.s;
+        if (sets != null && sets.TryGetValue(aCarData.soundSet, out var set) && set.type == DicEntry.EntryType.DICT)
+            GenericFunctionsScript.ParseDictionaryToClass(set.d, record);
         else
             Log.Error("[CarSound] No CarSoundSettings entry " + aCarData.soundSet + ".");
+        string name = record.sound;
         idleSound = AudioManager.PlaySFX3D("Vehicles/" + name + "Stationair", Object, "CarAudio");
         drivingSound = AudioManager.PlaySFX3D("Vehicles/" + name + "Driving", Object, "CarAudio");
         driftSound = AudioManager.PlaySFX3D("Vehicles/Brake", Object, "CarAudio");

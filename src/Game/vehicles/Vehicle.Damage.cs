@@ -16,6 +16,7 @@ public partial class Vehicle
     public const float SelfCrashFactor = 0.25f;
 
     const int pEnemiesLayer = 11, pBuildingsLayer = 13, pDestructiblesLayer = 14;
+    bool pKilled;
 
     /// <summary>Applies a hit: a tenth while the hero drives; smoke from 10 health; destruction at 0. False once destroyed.</summary>
     public virtual bool Damage(ProjectileData aProjectileData, HitData aHitData)
@@ -42,6 +43,9 @@ public partial class Vehicle
     /// <summary>Breaks the vehicle into debris, pays out its score, pickups and spawns, and reports the target.</summary>
     public void Kill(ProjectileData aProjectileData, HitData aHitData)
     {
+        // a wreck is not destroyed again: its score and target were paid once
+        if (pKilled) return;
+        pKilled = true;
         if (vehicleInUseData.inUse) ExitVehicle();
         AddController(VehicleManager.CONTROLLER.Empty);
         vehicleData.destroyed = true;

@@ -3,6 +3,7 @@ using Ironclad.Platform;
 namespace Ironclad;
 
 /// <summary>The tunables and live state of one vehicle, filled from its "Vehicles" entry.</summary>
+[SettingsRecord("Vehicles")]
 public class VehicleData
 {
     public VehicleManager.TYPES type = VehicleManager.TYPES.Unkown;
