@@ -29,7 +29,22 @@ public static partial class VehicleManager
     /// <summary>Type keys that have no class of their own and use another family's.</summary>
     public static readonly Dictionary<string, string> CLASS_ALIASES = new(StringComparer.Ordinal) { ["Hind"] = "Helicopter" };
 
-    static VehicleManager() { RegisterStats(); }
+    static VehicleManager()
+    {
+        RegisterStats();
+        GameReset.Register("VehicleManager", ResetState);
+    }
+
+    /// <summary>Back to how a fresh process starts: no vehicles, no holder, no statistics.</summary>
+    static void ResetState()
+    {
+        vehicleCounter = 0;
+        vehicles = new List<SceneObject>();
+        vehicleHolder = null;
+        availableVehicles = new List<string>();
+        generatorVehicles = new List<string>();
+        ResetStats();
+    }
 
     public static void Initialize()
     {

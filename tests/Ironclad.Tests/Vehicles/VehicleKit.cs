@@ -91,9 +91,6 @@ internal sealed class VehicleKit : IDisposable
         Types.Register(typeof(HitEnemy));
         Engine = new Engine(new EngineOptions { Log = Lines, Resources = Files });
         Log.Sink = Lines;
-        Data.ResetForTests();
-        Scripts.ResetForTests();
-        MissionManager.ResetForTests();
         Data.Initialize(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Settings", "Globals.txt")), Shared);
         PoolManager.Initialize();
         SpawnerManager.Initialize();
