@@ -40,7 +40,7 @@ public sealed class AudioClip
     public byte[]? Data;
     /// <summary>File extension of <see cref="Data"/>: ".wav" or ".ogg".</summary>
     public string Extension = ".wav";
-    /// <summary>What the audio device made of the clip (its decoded sound), or null before it first plays.</summary>
+    /// <summary>Free for an audio device to hang its decoded sound on; the built-in devices keep their own table and leave it null.</summary>
     public object? DeviceHandle;
 
     /// <summary>The clip's name.</summary>

@@ -76,7 +76,7 @@ public abstract class Component
     protected internal virtual void OnFocusChanged(bool focused) { }
     /// <summary>A body or collider of this object began touching another (once per new contact pair).</summary>
     protected internal virtual void OnCollisionBegin(Collision c) { }
-    /// <summary>Another collider began to overlap a trigger of this object.</summary>
+    /// <summary>A trigger and a solid collider began to overlap: the trigger's object is given the other collider, the other's object (and its body's) the trigger.</summary>
     protected internal virtual void OnTriggerBegin(Collider other) { }
 
     /// <summary>Called on the copy after a memberwise clone; references into the copied hierarchy are already remapped.</summary>

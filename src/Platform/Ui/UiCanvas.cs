@@ -10,7 +10,7 @@ namespace Ironclad.Platform;
 /// </summary>
 public sealed class UiCanvas : Component
 {
-    /// <summary>The canvas size in units at which the screen height is <see cref="ReferenceSize"/>.Y (default 800 × 450).</summary>
+    /// <summary>Reference size in canvas units (default 800 × 450): the screen is always Y units high; the width follows the aspect ratio.</summary>
     public Vector2 ReferenceSize = new(800, 450);
     /// <summary>Drawing order among canvases (higher on top; default 0).</summary>
     public int SortOrder;
