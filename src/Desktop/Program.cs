@@ -136,7 +136,7 @@ public static class Program
 
     static int Loop(Engine engine, CommandLine cl, TextWriter stdout, TextWriter stderr)
     {
-        var stats = new RunStats(cl.Frames ?? (int)Math.Min(1 << 20, (cl.Seconds ?? 600) * 60 + 16));
+        var stats = new RunStats();
         var director = new LaunchDirector(cl.Mission);
         engine.LoadSceneNow(engine.Options.BuildScenes[0]);
         long frames = 0;

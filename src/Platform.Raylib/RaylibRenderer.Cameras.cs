@@ -106,11 +106,13 @@ public sealed unsafe partial class RaylibRenderer
                 SetSurface(ref pMatInst, pSurfaceInst, pLocsInst, b.Material);
                 DrawMeshInstanced(b.Mesh.Mesh, pMatInst, b.Xf, b.Count);
                 DrawCalls++;
+                Triangles += (long)b.Mesh.Mesh.TriangleCount * b.Count;
             }
             else
             {
                 SetSurface(ref pMat, pSurface, pLocs, b.Material);
                 for (int k = 0; k < b.Count; k++) { DrawMesh(b.Mesh.Mesh, pMat, b.Xf[k]); DrawCalls++; }
+                Triangles += (long)b.Mesh.Mesh.TriangleCount * b.Count;
             }
             SurfacesDrawn += b.Count;
         }
@@ -129,7 +131,7 @@ public sealed unsafe partial class RaylibRenderer
                 SetSurface(ref pMat, pSurface, pLocs, t.Material);
                 DrawMesh(t.Mesh.Mesh, pMat, ToRaylib(t.Renderer.Object.LocalToWorld));
                 EndBlendMode();
-                DrawCalls++; SurfacesDrawn++;
+                DrawCalls++; SurfacesDrawn++; Triangles += t.Mesh.Mesh.TriangleCount;
                 t.Renderer = null!; t.Material = null;
             }
             Rlgl.DrawRenderBatchActive();

@@ -19,7 +19,7 @@ public sealed unsafe partial class RaylibRenderer
         var ui = rs?.Ui;
         if (ui != null && !ReferenceEquals(ui.Measure, pMeasure)) ui.Measure = pMeasure;
         var preset = Quality.Current;
-        DrawCalls = 0; SurfacesDrawn = 0; ParticlesDrawn = 0;
+        DrawCalls = 0; Triangles = 0; SurfacesDrawn = 0; ParticlesDrawn = 0;
 
         // cameras by depth (stable for equal depths)
         pOrder.Clear();

@@ -42,6 +42,7 @@ public sealed unsafe partial class RaylibRenderer
                     if (col.A <= 0.002f) continue;
                     DrawBillboardPro(rc, tex, src, M(wp), rc.Up, new Vector2(size, size), new Vector2(size * 0.5f, size * 0.5f), 0, C(col));
                     ParticlesDrawn++;
+                    Triangles += 2;
                 }
             }
             EndBlendMode();

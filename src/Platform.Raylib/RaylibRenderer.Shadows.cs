@@ -74,6 +74,7 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.DisableBackfaceCulling();
         foreach (var b in pUsed)
         {
+            Triangles += (long)b.Mesh.Mesh.TriangleCount * b.Count;
             if (b.Count >= InstancingThreshold && IsShaderValid(pDepthInst)) { DrawMeshInstanced(b.Mesh.Mesh, pMatDepthInst, b.Xf, b.Count); DrawCalls++; }
             else for (int k = 0; k < b.Count; k++) { DrawMesh(b.Mesh.Mesh, pMatDepth, b.Xf[k]); DrawCalls++; }
             b.Count = 0;

@@ -72,6 +72,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     public int Frames { get; private set; }
     /// <summary>Draw calls of the last frame (instanced buckets count once).</summary>
     public int DrawCalls { get; private set; }
+    /// <summary>Triangles submitted in the last frame (shadow pass and instances included).</summary>
+    public long Triangles { get; private set; }
     /// <summary>Surfaces drawn in the last frame.</summary>
     public int SurfacesDrawn { get; private set; }
     /// <summary>Particles drawn in the last frame.</summary>

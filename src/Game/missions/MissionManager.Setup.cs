@@ -9,6 +9,7 @@ public static partial class MissionManager
     public static void SetupMission(int aMission)
     {
         Log.Info("[MissionManager] SetupMission(" + Num(aMission) + ")");
+        Engine.Current?.MarkSetup();   // run statistics keep this frame apart from the steady ones
         RegisterStats();
 
         var record = new MissionData();

@@ -94,6 +94,12 @@ public sealed class Engine : IDisposable
     public bool QuitRequested => pQuit || Window.CloseRequested;
     /// <summary>Physics steps run in the last frame.</summary>
     public int StepsLastFrame { get; private set; }
+    /// <summary>Milliseconds the physics steps of the last frame took (step hooks, solver, contacts and triggers).</summary>
+    public double PhysicsMsLastFrame { get; private set; }
+    /// <summary>Milliseconds the drawing of the last frame took (render hooks of the systems).</summary>
+    public double RenderMsLastFrame { get; private set; }
+    /// <summary>Scenes built and set-ups marked since the engine started; a frame that raises it is a loading frame.</summary>
+    public long SetupCount { get; private set; }
     /// <summary>The objects without a parent.</summary>
     public IReadOnlyList<SceneObject> Roots => pRoots;
     /// <summary>The systems, in frame order of their work.</summary>
@@ -198,6 +204,7 @@ public sealed class Engine : IDisposable
         FlushStarts();
 
         // 4 physics
+        long physicsStart = System.Diagnostics.Stopwatch.GetTimestamp();
         pAccumulator += Time.pDelta;
         int steps = 0;
         float h = Time.pStepLength;
@@ -214,6 +221,7 @@ public sealed class Engine : IDisposable
         }
         if (steps >= Options.MaxStepsPerFrame && pAccumulator > h) pAccumulator = h * 0.999;
         StepsLastFrame = steps;
+        PhysicsMsLastFrame = System.Diagnostics.Stopwatch.GetElapsedTime(physicsStart).TotalMilliseconds;
         InterpolationAlpha = h > 0 ? (float)Math.Clamp(pAccumulator / h, 0, 1) : 0;
         for (int i = 0; i < pSystems.Count; i++) pSystems[i].AfterSteps(InterpolationAlpha);
 
@@ -238,7 +246,9 @@ public sealed class Engine : IDisposable
 
         // 10 systems and drawing
         for (int i = 0; i < pSystems.Count; i++) pSystems[i].LateSystems();
+        long renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 0; i < pSystems.Count; i++) pSystems[i].Render();
+        RenderMsLastFrame = System.Diagnostics.Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds;
 
         // 11 end of frame
         Input.EndFrame();
@@ -253,6 +263,12 @@ public sealed class Engine : IDisposable
     {
         while (!QuitRequested && (stop == null || !stop())) Tick();
     }
+
+    /// <summary>
+    /// Marks this frame as a set-up frame (a level or mission being built), so run statistics keep it apart from
+    /// the steady frames. Building a scene marks its frame by itself.
+    /// </summary>
+    public void MarkSetup() => SetupCount++;
 
     /// <summary>Asks the run to stop after this frame (<see cref="QuitRequested"/> becomes true).</summary>
     public void Quit() => pQuit = true;
@@ -449,6 +465,7 @@ public sealed class Engine : IDisposable
 
     void SwapScene()
     {
+        SetupCount++;
         string name = pPendingScene!;
         pPendingScene = null;
         for (int i = pRoots.Count - 1; i >= 0; i--)

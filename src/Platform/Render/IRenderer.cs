@@ -7,6 +7,10 @@ public interface IRenderer
     void Render(Engine engine);
     /// <summary>Writes the last frame as a PNG; false when this renderer draws nothing.</summary>
     bool Screenshot(string path);
+    /// <summary>Draw calls issued in the last frame (an instanced batch counts once).</summary>
+    int DrawCalls => 0;
+    /// <summary>Triangles submitted in the last frame, instances included.</summary>
+    long Triangles => 0;
 }
 
 /// <summary>Draws nothing (headless runs).</summary>

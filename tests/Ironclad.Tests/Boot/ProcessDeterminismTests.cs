@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Text.RegularExpressions;
+using System.Text.Json.Nodes;
 
 namespace Ironclad.Tests.Boot;
 
@@ -9,6 +9,9 @@ namespace Ironclad.Tests.Boot;
 /// </summary>
 public class ProcessDeterminismTests
 {
+    static readonly string[] MeasuredKeys =
+        { "meanFrameMs", "worstFrameMs", "allocatedBytesPerFrame", "frameMs", "setupMs", "setupTotalMs", "physicsMs", "renderMs", "render" };
+
     static string RunOnce(string dir, int index)
     {
         string stats = Path.Combine(dir, "stats" + index + ".json");
@@ -22,8 +25,10 @@ public class ProcessDeterminismTests
         p.StandardOutput.ReadToEnd();
         Assert.True(p.WaitForExit(120_000), "the run did not finish");
         Assert.True(p.ExitCode == 0, err);
-        // frame times and allocation figures are measurements, not results of the game
-        return string.Join("\n", File.ReadAllLines(stats).Where(l => !Regex.IsMatch(l, "FrameMs|allocatedBytes")));
+        // frame times, allocation and drawing figures are measurements, not results of the game
+        var root = JsonNode.Parse(File.ReadAllText(stats))!.AsObject();
+        foreach (var key in MeasuredKeys) root.Remove(key);
+        return root.ToJsonString();
     }
 
     [Fact]

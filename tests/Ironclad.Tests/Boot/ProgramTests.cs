@@ -95,6 +95,10 @@ public class ProgramTests : IDisposable
         foreach (var key in new[] { "gameSeconds", "meanFrameMs", "worstFrameMs", "allocatedBytesPerFrame", "mission", "logWarnings" })
             Assert.True(s.TryGetProperty(key, out _), key);
         Assert.InRange(s.GetProperty("gameSeconds").GetDouble(), 1.99, 2.01);
+        // the start-up, loading and game scenes are built in frames of their own, kept apart from the steady ones
+        Assert.True(s.GetProperty("setupFrames").GetInt32() >= 2, r.Out);
+        Assert.Equal(120, s.GetProperty("setupFrames").GetInt32() + s.GetProperty("steadyFrames").GetInt32());
+        Assert.Equal(s.GetProperty("setupFrames").GetInt32(), s.GetProperty("setupMs").GetArrayLength());
     }
 
     [Fact]
