@@ -25,7 +25,7 @@ public sealed class EngineOptions
     public LayerTable Layers = LayerTable.Default;
     /// <summary>Named axes and buttons; null uses <see cref="Ironclad.Platform.InputMap.Default"/>.</summary>
     public InputMap? InputMap;
-    /// <summary>Quality presets, lowest first (default the built-in ones).</summary>
+    /// <summary>Quality presets by level index (default the built-in desktop and browser ones).</summary>
     public IReadOnlyList<QualityPreset> Quality = QualityPreset.Defaults;
     /// <summary>Scene names by build index.</summary>
     public IReadOnlyList<string> BuildScenes = new[] { "StartUp", "Loading", "Game", "Game" };
