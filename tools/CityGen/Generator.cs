@@ -46,6 +46,7 @@ public static class Generator
             .With(new DirectionalLight([1, 0.976, 0.855, 1], 0.55)));
         roots.Add(new Node("Skybox_Prefab") { Layer = "Skybox", Scale = new V3(-1, 1, 1) } // negative x turns the faces inward
             .With(new MeshRenderer(Mesh.Sphere(800, 16, 24), "World/Sky")));
+        roots.Add(new Node("SkyboxCamera") { Layer = "Skybox", Position = new V3(0, 40, 0) }.With(new SkyCamera(40)));
 
         var missions = Builders.Missions(placement);
 

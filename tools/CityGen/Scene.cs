@@ -90,6 +90,25 @@ public sealed class DirectionalLight(double[] aColor, double aIntensity) : Compo
     }
 }
 
+/// <summary>The sky camera: it draws only the sky, before the game camera, turned with it by its script.</summary>
+public sealed class SkyCamera(double aVerticalOffset) : Component
+{
+    public override void Write(JsonOut aOut)
+    {
+        var w = aOut.W;
+        w.WriteStartObject();
+        w.WriteString("type", "Camera");
+        aOut.Number("depth", -1);
+        aOut.Number("near", 1);
+        aOut.Number("far", 2000);
+        w.WriteEndObject();
+        w.WriteStartObject();
+        w.WriteString("type", "SkyboxCameraScript");
+        aOut.Number("verticalOffset", aVerticalOffset);
+        w.WriteEndObject();
+    }
+}
+
 /// <summary>A spawner placed in the level; the name is a key of the shared "Spawners" section.</summary>
 public sealed class Spawner(string aSpawner) : Component
 {

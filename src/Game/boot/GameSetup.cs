@@ -12,5 +12,6 @@ public static class GameSetup
     {
         if (!pRegistered) { Types.RegisterGame(typeof(GameSetup).Assembly); pRegistered = true; }
         GameReset.All();
+        AmbientManager.Listen();
     }
 }
