@@ -21,7 +21,25 @@ public static class AmbientManager
 
     const string pSharedFile = "Settings/SharedData.txt";
 
-    static AmbientManager() => GameStats.Register("ambient", WriteStats);
+    static AmbientManager()
+    {
+        GameStats.Register("ambient", WriteStats);
+        GameReset.Register("AmbientManager", ResetState);
+    }
+
+    /// <summary>Back to the look a fresh run starts with.</summary>
+    static void ResetState()
+    {
+        sunColor = new Color(255 / 255f, 249 / 255f, 218 / 255f, 1);
+        sunIntensity = 0.55f;
+        shadowStrength = 0.5f;
+        ambientColor = backgroundColor = fogColor = default;
+        fogDensity = 0.0025f;
+        skyboxMaterial = null;
+        skyboxTexture = null;
+        ambientStyleString = "";
+        ambientStyle = new Dictionary<string, DicEntry>();
+    }
 
     /// <summary>Follows the interface's requests for a style.</summary>
     public static void Listen()

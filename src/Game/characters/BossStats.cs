@@ -8,6 +8,8 @@ public static class BossStats
 {
     static Boss? pBoss;
 
+    static BossStats() => GameReset.Register("Boss", () => { pBoss = null; Boss.kills = 0; });
+
     /// <summary>Follows the boss built last.</summary>
     public static void Track(Boss aBoss)
     {

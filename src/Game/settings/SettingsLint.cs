@@ -24,6 +24,7 @@ public static partial class SettingsLint
         ("Weapons", "Weapon.ReadSettings", ["Prefab", "Rof", "Projectile", "Amount", "Burst", "BurstRof", "Accuracy", "Recoil", "Shake", "Ammo", "UnlimitedAmmo", "MuzzleFlash", "Shell", "Sound"]),
         ("SoundSet", "AudioManager.PlaySFX3D", ["Volume", "Loop", "Pitch", "DopplerLevel", "RolloffMode", "MinDistance", "MaxDistance", "PanLevel", "Spread"]),
         ("Misc", "LevelScript.MiscFloat", ["MusicPauseVolume", "MusicVolume"]),
+        ("AmbientStyle", "AmbientManager.SetAmbientStyle", ["ALC", "SBT", "SLC", "SLI", "HSS", "FC", "FSD", "FED", "FD"]),
     ];
 
     sealed record Record(Type Type, bool CopiedByHand);
