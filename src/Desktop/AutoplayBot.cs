@@ -8,7 +8,8 @@ namespace Ironclad.Desktop;
 /// <see cref="ScriptedInput"/> (hook it up with <c>input.Driver = bot.Drive</c>) and reads the world to decide.
 /// It walks toward the nearest enemy (or the nearest spawner when none is about), turns and aims with the mouse,
 /// fires in bursts once it is on target, strafes while it fights, jumps when it is stuck, picks the better weapon
-/// for the range and holds bullet time when several enemies are close.
+/// for the range and holds bullet time when several enemies are close; pickups, grenades and the power are in
+/// <c>AutoplayBot.PickUps.cs</c>.
 /// </summary>
 public sealed partial class AutoplayBot
 {
@@ -86,6 +87,9 @@ public sealed partial class AutoplayBot
                 pTarget = null;
             }
         }
+        // a pickup worth the walk (health when hurt, weapons and grenades near by): fought for, or walked to
+        var pickUp = prop == null && !bossAim ? PickPickUp(hero, pos, pTarget != null && distance < FireRange) : null;
+        if (pickUp != null && pTarget == null) goal = pickUp.Position;
         bool aiming = pTarget != null || prop != null || bossAim;
 
         // ---- look: yaw by Mouse X, pitch by Mouse Y, both closed-loop on the camera's forward
@@ -120,6 +124,7 @@ public sealed partial class AutoplayBot
         }
         bool trigger = onTarget && !blocked && (pFrame % (BurstOn + BurstOff)) < BurstOn;
         Set(input, Key.MouseLeft, trigger);
+        ThrowGrenades(input, hero, pos, onTarget && !blocked && pTarget != null);
 
         // ---- move: close in, keep some distance, strafe while fighting
         bool forward = false, back = false, left = false, right = false;
@@ -132,6 +137,7 @@ public sealed partial class AutoplayBot
         Set(input, Key.S, back);
         Set(input, Key.A, left);
         Set(input, Key.D, right);
+        if (pickUp != null && pTarget != null) StrafeTo(input, o, pickUp.Position);
 
         // ---- stuck: jump, and if that does not help turn away for a moment
         if (pFrame % 30 == 0)
@@ -141,11 +147,13 @@ public sealed partial class AutoplayBot
             {
                 pStuckChecks++;
                 input.Tap(Key.Space);
+                UsePower(input, hero, pStuckChecks >= 2);
                 if (pStuckChecks >= 3) { pTurnAwayFrames = 45; pTurnAwaySign = -pTurnAwaySign; pStuckChecks = 0; }
             }
             else pStuckChecks = 0;
             pLastPosition = pos;
         }
+        else UsePower(input, hero, false);
 
         // ---- weapons: the rifle when owned, the shotgun up close, the rocket launcher into a crowd
         if (pSwitchCooldown > 0) pSwitchCooldown--;
@@ -178,7 +186,7 @@ public sealed partial class AutoplayBot
         if (held) input.Hold(k); else input.Release(k);
     }
 
-    static readonly Key[] pKeys = { Key.W, Key.A, Key.S, Key.D, Key.MouseLeft, Key.LeftShift };
+    static readonly Key[] pKeys = { Key.W, Key.A, Key.S, Key.D, Key.MouseLeft, Key.LeftShift, Key.MouseRight, Key.R };
 
     void ReleaseAll(ScriptedInput input)
     {

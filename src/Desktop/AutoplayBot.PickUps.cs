@@ -1,0 +1,105 @@
+using System.Numerics;
+using Ironclad.Platform;
+
+namespace Ironclad.Desktop;
+
+/// <summary>
+/// What the bot does with pickups, grenades and the power: it runs to health when hurt and to weapons, grenades and
+/// gadgets lying near it, lobs a grenade into a group of enemies at a safe distance, and charges a super jump when
+/// an ordinary jump does not get it unstuck.
+/// </summary>
+public sealed partial class AutoplayBot
+{
+    const float HurtBelow = 0.6f;            // health fraction under which health is worth a run
+    const float HealthReach = 30f;           // how far it runs for health when hurt
+    const float GearReach = 12f;             // weapons, grenades and gadgets this close are picked up in a fight
+    const float CalmReach = 32f;             // with no enemy about, anything this close is picked up
+    const int PickUpGiveUpFrames = 300;      // a pickup it cannot reach in this time is left alone for a while
+    const float GrenadeMin = 11f, GrenadeMax = 30f;   // a grenade lands this far away (its own blast hurts the thrower)
+    const int GrenadeGroup = 3;              // enemies within GrenadeSplash of the aim point that make a throw worth it
+    const float GrenadeSplash = 6f;
+    const int GrenadeCooldownFrames = 75;
+    const int SuperJumpChargeFrames = 40;
+
+    SceneObject? pPickUp;
+    int pPickUpFrames;
+    SceneObject? pSkippedPickUp;
+    int pSkipPickUpFrames;
+    int pGrenadeCooldown;
+    int pPowerFrames;
+
+    /// <summary>The pickup worth walking to now, or none.</summary>
+    SceneObject? PickPickUp(Vantor aHero, Vector3 aFrom, bool anEnemyNear)
+    {
+        if (pSkipPickUpFrames > 0 && --pSkipPickUpFrames == 0) pSkippedPickUp = null;
+        var d = aHero.characterData;
+        bool hurt = d.health < d.maxHealth * HurtBelow;
+        var list = PickUpManager.pickUps;
+        SceneObject? best = null;
+        float bestScore = float.PositiveInfinity;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var o = list[i];
+            if (!o.Alive || o == pSkippedPickUp) continue;
+            var p = o.Get<PickUp>();
+            if (p == null || !p.pickUpActive) continue;
+            float dist = Flat(o.Position - aFrom).Length();
+            float reach = 0;
+            bool health = p.pickUp.StartsWith("Health", StringComparison.Ordinal);
+            if (health) reach = hurt ? HealthReach : d.health < d.maxHealth * 0.9f ? GearReach : 0;
+            else if (p.pickUp is "Weapon" or "Explosive" or "Gadget") reach = GearReach;
+            if (!anEnemyNear) reach = MathF.Max(reach, health && d.health >= d.maxHealth ? 0 : CalmReach);
+            if (dist > reach) continue;
+            // health first when hurt, then what is nearest
+            float score = health && hurt ? dist * 0.25f : dist;
+            if (score < bestScore) { bestScore = score; best = o; }
+        }
+        if (best != pPickUp) { pPickUp = best; pPickUpFrames = 0; }
+        if (best != null && ++pPickUpFrames > PickUpGiveUpFrames)
+        {
+            pSkippedPickUp = best;
+            pSkipPickUpFrames = 600;
+            pPickUp = null;
+            return null;
+        }
+        return best;
+    }
+
+    /// <summary>Walks toward <paramref name="aPoint"/> with the movement keys while the mouse stays on the enemy.</summary>
+    static void StrafeTo(ScriptedInput input, SceneObject aHero, Vector3 aPoint)
+    {
+        var local = aHero.InverseTransformDirection(Flat(aPoint - aHero.Position));
+        float ax = MathF.Abs(local.X), az = MathF.Abs(local.Z);
+        Set(input, Key.W, local.Z > 0 && az > ax * 0.4f);
+        Set(input, Key.S, local.Z < 0 && az > ax * 0.4f);
+        Set(input, Key.D, local.X > 0 && ax > az * 0.4f);
+        Set(input, Key.A, local.X < 0 && ax > az * 0.4f);
+    }
+
+    /// <summary>Throws a grenade when the aim rests on a group of enemies at a safe distance.</summary>
+    void ThrowGrenades(ScriptedInput input, Vantor aHero, Vector3 aFrom, bool anOnTarget)
+    {
+        if (pGrenadeCooldown > 0) { pGrenadeCooldown--; return; }
+        if (!anOnTarget || aHero.explosive.explosiveData.ammo <= 0) return;
+        var aim = aHero.hitData;
+        if (!aim.result) return;
+        float dist = Flat(aim.position - aFrom).Length();
+        if (dist < GrenadeMin || dist > GrenadeMax) return;
+        if (EnemiesNear(aim.position, GrenadeSplash) < GrenadeGroup) return;
+        input.Tap(Key.MouseRight);
+        pGrenadeCooldown = GrenadeCooldownFrames;
+    }
+
+    /// <summary>Charges the super jump for a while, then lets go (the hero jumps higher than he can on his own).</summary>
+    void UsePower(ScriptedInput input, Vantor aHero, bool aStuck)
+    {
+        if (aHero.currentPower != PowerManager.POWERS.SuperJump) { input.Release(Key.R); pPowerFrames = 0; return; }
+        if (pPowerFrames == 0 && aStuck && aHero.characterMotor.Exists() && aHero.characterMotor!.Grounded) pPowerFrames = SuperJumpChargeFrames;
+        if (pPowerFrames > 0)
+        {
+            pPowerFrames--;
+            Set(input, Key.R, pPowerFrames > 0);
+        }
+        else input.Release(Key.R);
+    }
+}
