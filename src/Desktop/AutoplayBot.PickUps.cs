@@ -5,8 +5,8 @@ namespace Ironclad.Desktop;
 
 /// <summary>
 /// What the bot does with pickups, grenades and the power: it runs to health when hurt and to weapons, grenades and
-/// gadgets lying near it, lobs a grenade into a group of enemies at a safe distance, and charges a super jump when
-/// an ordinary jump does not get it unstuck.
+/// gadgets lying near it, lobs a grenade into a group of enemies at a safe distance, and charges a short super jump
+/// on the street when an ordinary jump does not get it unstuck.
 /// </summary>
 public sealed partial class AutoplayBot
 {
@@ -14,24 +14,28 @@ public sealed partial class AutoplayBot
     const float HealthReach = 30f;           // how far it runs for health when hurt
     const float GearReach = 12f;             // weapons, grenades and gadgets this close are picked up in a fight
     const float CalmReach = 32f;             // with no enemy about, anything this close is picked up
-    const int PickUpGiveUpFrames = 300;      // a pickup it cannot reach in this time is left alone for a while
+    const int PickUpGiveUpFrames = 240;      // a pickup it cannot reach in this time is left alone for a while
+    const float PickUpClimb = 2.5f;          // pickups higher or lower than this (on a roof, in a pit) are not tried
     const float GrenadeMin = 11f, GrenadeMax = 30f;   // a grenade lands this far away (its own blast hurts the thrower)
     const int GrenadeGroup = 3;              // enemies within GrenadeSplash of the aim point that make a throw worth it
     const float GrenadeSplash = 6f;
     const int GrenadeCooldownFrames = 75;
-    const int SuperJumpChargeFrames = 40;
+    const int SuperJumpChargeFrames = 30;    // a short charge: a little higher than a jump, never onto the roofs
+    const float StreetLevel = 1.5f;          // the power is only used from the street
 
     SceneObject? pPickUp;
     int pPickUpFrames;
-    SceneObject? pSkippedPickUp;
-    int pSkipPickUpFrames;
+    // pickups given up on, each for a while
+    readonly SceneObject?[] pSkippedPickUps = new SceneObject?[16];
+    readonly int[] pSkipPickUpFrames = new int[16];
     int pGrenadeCooldown;
     int pPowerFrames;
 
     /// <summary>The pickup worth walking to now, or none.</summary>
     SceneObject? PickPickUp(Vantor aHero, Vector3 aFrom, bool anEnemyNear)
     {
-        if (pSkipPickUpFrames > 0 && --pSkipPickUpFrames == 0) pSkippedPickUp = null;
+        for (int k = 0; k < pSkippedPickUps.Length; k++)
+            if (pSkipPickUpFrames[k] > 0 && --pSkipPickUpFrames[k] == 0) pSkippedPickUps[k] = null;
         var d = aHero.characterData;
         bool hurt = d.health < d.maxHealth * HurtBelow;
         var list = PickUpManager.pickUps;
@@ -40,7 +44,7 @@ public sealed partial class AutoplayBot
         for (int i = 0; i < list.Count; i++)
         {
             var o = list[i];
-            if (!o.Alive || o == pSkippedPickUp) continue;
+            if (!o.Alive || Skipped(o) || MathF.Abs(o.Position.Y - aFrom.Y) > PickUpClimb + 1f) continue;
             var p = o.Get<PickUp>();
             if (p == null || !p.pickUpActive) continue;
             float dist = Flat(o.Position - aFrom).Length();
@@ -57,12 +61,20 @@ public sealed partial class AutoplayBot
         if (best != pPickUp) { pPickUp = best; pPickUpFrames = 0; }
         if (best != null && ++pPickUpFrames > PickUpGiveUpFrames)
         {
-            pSkippedPickUp = best;
-            pSkipPickUpFrames = 600;
+            int slot = 0;
+            for (int k = 1; k < pSkipPickUpFrames.Length; k++) if (pSkipPickUpFrames[k] < pSkipPickUpFrames[slot]) slot = k;
+            pSkippedPickUps[slot] = best;
+            pSkipPickUpFrames[slot] = 900;
             pPickUp = null;
             return null;
         }
         return best;
+    }
+
+    bool Skipped(SceneObject aPickUp)
+    {
+        for (int k = 0; k < pSkippedPickUps.Length; k++) if (pSkippedPickUps[k] == aPickUp) return true;
+        return false;
     }
 
     /// <summary>Walks toward <paramref name="aPoint"/> with the movement keys while the mouse stays on the enemy.</summary>
@@ -94,7 +106,8 @@ public sealed partial class AutoplayBot
     void UsePower(ScriptedInput input, Vantor aHero, bool aStuck)
     {
         if (aHero.currentPower != PowerManager.POWERS.SuperJump) { input.Release(Key.R); pPowerFrames = 0; return; }
-        if (pPowerFrames == 0 && aStuck && aHero.characterMotor.Exists() && aHero.characterMotor!.Grounded) pPowerFrames = SuperJumpChargeFrames;
+        if (pPowerFrames == 0 && aStuck && aHero.Object.Position.Y < StreetLevel && aHero.characterMotor.Exists() && aHero.characterMotor!.Grounded)
+            pPowerFrames = SuperJumpChargeFrames;
         if (pPowerFrames > 0)
         {
             pPowerFrames--;

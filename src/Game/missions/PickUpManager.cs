@@ -45,8 +45,9 @@ public static partial class PickUpManager
     /// <summary>At mission set-up: the holder, the magnet off, the bound kinds and the pools of every pickup template.</summary>
     public static void Initialize()
     {
+        // the level's own holder stands at the top of the scene; the HUD's notice list of the same name does not count
         var found = Scenes.Find("PickUps");
-        pickupHolder = found != null && found.Alive ? found : new SceneObject("PickUps");
+        pickupHolder = found != null && found.Alive && found.Parent == null && found.ActiveSelf ? found : new SceneObject("PickUps");
         pickupLayer = Layers.Number("PickUps");
         pickUpMagnetActive = false;
         pickUps = new List<SceneObject>();
