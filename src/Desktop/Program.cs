@@ -137,6 +137,7 @@ public static class Program
     static int Loop(Engine engine, CommandLine cl, TextWriter stdout, TextWriter stderr)
     {
         var stats = new RunStats();
+        using var signals = new QuitSignals();
         var director = new LaunchDirector(cl.Mission);
         engine.LoadSceneNow(engine.Options.BuildScenes[0]);
         long frames = 0;
@@ -145,12 +146,18 @@ public static class Program
             if (cl.Frames != null && frames >= cl.Frames) break;
             if (cl.Seconds != null && Time.Elapsed >= cl.Seconds) break;
             if (engine.QuitRequested) break;
+            if (signals.Received != null)
+            {
+                Log.Info("[Program] " + signals.Received + " received: saving and quitting.");
+                break;
+            }
             stats.BeginFrame();
             engine.Tick();
             director.AfterFrame();
             stats.EndFrame();
             frames++;
         }
+        GameExit.SaveOnExit();
         if (cl.Screenshot != null && !cl.Headless)
         {
             if (!engine.Renderer.Screenshot(Path.GetFullPath(cl.Screenshot))) stderr.WriteLine("ironclad: the screenshot could not be written to " + cl.Screenshot);

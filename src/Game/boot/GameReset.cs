@@ -19,7 +19,7 @@ public static class GameReset
         ("StartUpCode", StartUpCode.ResetState),
         ("Data", Data.ResetState),
         ("GameData", GameData.ResetState),
-        ("UserData", UserData.ForgetNotices),
+        ("UserData", UserData.ForgetRun),
         ("PlayerNotices", PlayerNotices.ResetState),
         ("Scripts", Scripts.ResetState),
         ("VelLocalization", VelLocalization.ResetState),

@@ -19,6 +19,7 @@ public static class UserData
     /// </summary>
     public static void Load()
     {
+        Loaded = true;
         string text = Prefs.GetString(pSaveKey);
         if (text.Length == 0)
         {
@@ -127,6 +128,9 @@ public static class UserData
     /// <summary>Where old saves are kept before they are replaced; the desktop program keeps them beside the preferences file.</summary>
     public static ISaveBackups Backups { get; set; } = new PrefsSaveBackups();
 
+    /// <summary>True once this run has loaded (or reset) the save: from then on the game's state is the player's.</summary>
+    public static bool Loaded { get; private set; }
+
     static bool pToldUnwritable;
     static string? pLastKept;
 
@@ -184,8 +188,9 @@ public static class UserData
     }
 
     /// <summary>A new run tells the player again that the preferences cannot be written.</summary>
-    internal static void ForgetNotices()
+    internal static void ForgetRun()
     {
+        Loaded = false;
         pToldUnwritable = false;
         pLastKept = null;
     }

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+
+namespace Ironclad.Tests.Boot;
+
+/// <summary>
+/// The ironclad program as a separate process, stopped the hard way while the bot plays mission 1: progress is in
+/// the preferences file the moment it is earned, and a polite stop (SIGTERM, SIGINT) saves and exits cleanly.
+/// </summary>
+public class KilledRunTests : IDisposable
+{
+    readonly string pDir = Path.Combine(Path.GetTempPath(), "ironclad-kill-" + Guid.NewGuid().ToString("N"));
+    string PrefsPath => Path.Combine(pDir, "prefs.json");
+
+    public KilledRunTests() => Directory.CreateDirectory(pDir);
+    public void Dispose() { try { Directory.Delete(pDir, true); } catch (IOException) { } }
+
+    Process Start()
+    {
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "ironclad.dll"), "--headless", "--mission", "1", "--autoplay",
+                                  "--frames", "2000000000", "--prefs", PrefsPath, "--log", Path.Combine(pDir, "run.log"), "--verbose",
+                                  "--content", Path.Combine(AppContext.BaseDirectory, "content") })
+            psi.ArgumentList.Add(a);
+        return Process.Start(psi)!;
+    }
+
+    /// <summary>Reads the console until a line holds <paramref name="aText"/>; false when the program ended first.</summary>
+    static bool WaitForLine(Process aProcess, string aText)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < TimeSpan.FromSeconds(90))
+        {
+            string? line = aProcess.StandardOutput.ReadLine();
+            if (line == null) return false;
+            if (line.Contains(aText, StringComparison.Ordinal)) return true;
+        }
+        return false;
+    }
+
+    string SavedText() => new Ironclad.Platform.FilePrefs(PrefsPath).Get("Save") ?? "";
+
+    [Fact]
+    public void A_run_killed_right_after_a_mission_is_won_keeps_the_progress()
+    {
+        using var p = Start();
+        _ = p.StandardError.ReadToEndAsync();
+        Assert.True(WaitForLine(p, "[MissionManager] CompleteMission()"), "mission 1 was not won");
+        // the save is written within the same frame as the win: the next console line follows it
+        Assert.True(WaitForLine(p, "[UserData] Saved string:"), "no save after the win");
+        p.Kill(entireProcessTree: true);   // SIGKILL: nothing runs after this
+        p.WaitForExit();
+
+        string save = SavedText();
+        Assert.Contains("\r\nUnlockedMissions 2\r\n", save, StringComparison.Ordinal);
+        Assert.Contains("\"Mission1\":{\"completed\":true", save, StringComparison.Ordinal);
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_signal_saves_and_exits_cleanly(string aSignal)
+    {
+        using var p = Start();
+        _ = p.StandardError.ReadToEndAsync();
+        Assert.True(WaitForLine(p, "[MissionManager] StartMission()"), "the mission did not start");
+        using (var kill = Process.Start("kill", new[] { "-" + aSignal, p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }))
+            kill.WaitForExit();
+        Assert.True(WaitForLine(p, "SIG" + aSignal + " received: saving and quitting."), "the signal was not taken");
+        Assert.True(p.WaitForExit(30_000), "the program did not end");
+        Assert.Equal(0, p.ExitCode);
+        Assert.StartsWith("VersionNumber ", SavedText(), StringComparison.Ordinal);
+        Assert.Contains("[GameExit] Saving before the program ends.", File.ReadAllText(Path.Combine(pDir, "run.log")));
+    }
+}

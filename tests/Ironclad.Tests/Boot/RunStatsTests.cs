@@ -1,0 +1,32 @@
+using Ironclad.Desktop;
+
+namespace Ironclad.Tests.Boot;
+
+/// <summary>Run statistics keep the same memory however long the run, and still measure the last half of it.</summary>
+public class RunStatsTests
+{
+    static byte[]? pSink;
+
+    [Theory]
+    [InlineData(3_000)]
+    [InlineData(1_000_000)]
+    public void Recording_frames_allocates_nothing_and_measures_the_last_half(int aFrames)
+    {
+        var stats = new RunStats();
+        for (int k = 0; k < 64; k++) { stats.BeginFrame(); stats.EndFrame(); }   // warm up the JIT
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int k = 64; k < aFrames / 2; k++) { stats.BeginFrame(); stats.EndFrame(); }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+
+        // the last half allocates one 1,000-byte array a frame: that is what the figure must say
+        for (int k = aFrames / 2; k < aFrames; k++)
+        {
+            stats.BeginFrame();
+            pSink = new byte[1000 - 24];
+            stats.EndFrame();
+        }
+        Assert.Equal(aFrames, stats.Frames);
+        Assert.InRange(stats.AllocatedBytesPerFrame, 990, 1010);
+        Assert.True(stats.WorstFrameMs >= stats.MeanFrameMs);
+    }
+}
