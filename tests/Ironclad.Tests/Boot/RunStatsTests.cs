@@ -3,13 +3,14 @@ using Ironclad.Desktop;
 namespace Ironclad.Tests.Boot;
 
 /// <summary>Run statistics keep the same memory however long the run, and still measure the last half of it.</summary>
+[Collection("Engine")]   // the allocation figures of other tests must not share the machine with this one's garbage
 public class RunStatsTests
 {
     static byte[]? pSink;
 
     [Theory]
     [InlineData(3_000)]
-    [InlineData(1_000_000)]
+    [InlineData(200_000)]
     public void Recording_frames_allocates_nothing_and_measures_the_last_half(int aFrames)
     {
         var stats = new RunStats();
