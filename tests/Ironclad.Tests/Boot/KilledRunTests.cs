@@ -16,7 +16,7 @@ public class KilledRunTests : IDisposable
 
     Process Start()
     {
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = false };
         foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "ironclad.dll"), "--headless", "--mission", "1", "--autoplay",
                                   "--frames", "2000000000", "--prefs", PrefsPath, "--log", Path.Combine(pDir, "run.log"), "--verbose",
                                   "--content", Path.Combine(AppContext.BaseDirectory, "content") })
@@ -43,7 +43,6 @@ public class KilledRunTests : IDisposable
     public void A_run_killed_right_after_a_mission_is_won_keeps_the_progress()
     {
         using var p = Start();
-        _ = p.StandardError.ReadToEndAsync();
         Assert.True(WaitForLine(p, "[MissionManager] CompleteMission()"), "mission 1 was not won");
         // the save is written within the same frame as the win: the next console line follows it
         Assert.True(WaitForLine(p, "[UserData] Saved string:"), "no save after the win");
@@ -62,7 +61,6 @@ public class KilledRunTests : IDisposable
     public void A_signal_saves_and_exits_cleanly(string aSignal)
     {
         using var p = Start();
-        _ = p.StandardError.ReadToEndAsync();
         Assert.True(WaitForLine(p, "[MissionManager] StartMission()"), "the mission did not start");
         using (var kill = Process.Start("kill", new[] { "-" + aSignal, p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }))
             kill.WaitForExit();
