@@ -6,6 +6,7 @@ namespace Ironclad.Tests.Boot;
 /// The ironclad program as a separate process, stopped the hard way while the bot plays mission 1: progress is in
 /// the preferences file the moment it is earned, and a polite stop (SIGTERM, SIGINT) saves and exits cleanly.
 /// </summary>
+[Collection("Engine")]   // a busy child process must not share the machine with the allocation measures
 public class KilledRunTests : IDisposable
 {
     readonly string pDir = Path.Combine(Path.GetTempPath(), "ironclad-kill-" + Guid.NewGuid().ToString("N"));
