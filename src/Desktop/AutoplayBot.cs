@@ -45,6 +45,7 @@ public sealed partial class AutoplayBot
             ReleaseAll(input);
             return;
         }
+        if (DriveVehicles(input, hero)) return;
         var o = hero.Object;
         var pos = o.Position;
 
@@ -61,7 +62,7 @@ public sealed partial class AutoplayBot
         else
         {
             pTargetFrames = 0;
-            goal = NearestSpawner(pos) ?? pos + o.Forward * 10f;
+            goal = VehicleFight(pos) ?? NearestSpawner(pos) ?? pos + o.Forward * 10f;
         }
 
         // a prop worth a shot (a red barrel by an enemy, the mission's barrels or buildings) comes before the enemy
@@ -75,8 +76,19 @@ public sealed partial class AutoplayBot
             distance = Flat(propAim - pos).Length();
             aimObject = prop.Object;
         }
+        // a vehicle the mission counts comes next, unless an enemy is close
+        var vehicleTarget = prop == null ? PickVehicleTarget(pos) : null;
+        if (vehicleTarget != null && pTarget != null && distance < CloseIn) vehicleTarget = null;
+        if (vehicleTarget != null)
+        {
+            goal = vehicleTarget.Object.Position;
+            distance = Flat(goal - pos).Length();
+            // far off it walks the streets toward it; in range it aims at the body
+            propAim = distance > VehicleFireRange ? Waypoint(pos, goal).Point + new Vector3(0, 1.5f, 0) : VehicleAimPoint(vehicleTarget);
+            aimObject = vehicleTarget.Object;
+        }
         bool bossAim = false;
-        if (prop == null && BossGoal(pos, distance, out var bossGoal, out var bossPoint, out var bossObject, out bossAim))
+        if (prop == null && vehicleTarget == null && BossGoal(pos, distance, out var bossGoal, out var bossPoint, out var bossObject, out bossAim))
         {
             goal = bossGoal;
             if (bossAim)
@@ -88,15 +100,15 @@ public sealed partial class AutoplayBot
             }
         }
         // a pickup worth the walk (health when hurt, weapons and grenades near by): fought for, or walked to
-        var pickUp = prop == null && !bossAim ? PickPickUp(hero, pos, pTarget != null && distance < FireRange) : null;
+        var pickUp = prop == null && !bossAim && vehicleTarget == null ? PickPickUp(hero, pos, pTarget != null && distance < FireRange) : null;
         if (pickUp != null && pTarget == null) goal = pickUp.Position;
-        bool aiming = pTarget != null || prop != null || bossAim;
+        bool aiming = pTarget != null || prop != null || bossAim || vehicleTarget != null;
 
         // ---- look: yaw by Mouse X, pitch by Mouse Y, both closed-loop on the camera's forward
         var cam = CameraManager.activeCamera;
         var eye = cam.Exists() ? cam!.Position : pos + new Vector3(0, 1.6f, 0);
         var look = cam.Exists() ? cam!.Forward : o.Forward;
-        var aimPoint = prop != null || bossAim ? propAim : pTarget != null ? goal + new Vector3(0, 1.25f, 0) : goal + new Vector3(0, 1.5f, 0);
+        var aimPoint = prop != null || bossAim || vehicleTarget != null ? propAim : pTarget != null ? goal + new Vector3(0, 1.25f, 0) : goal + new Vector3(0, 1.5f, 0);
         var want = Mathx.SafeNormalize(aimPoint - eye);
         float yawError = Mathx.SignedAngle(Flat(look), Flat(want), Vector3.UnitY);
         if (pTurnAwayFrames > 0) { pTurnAwayFrames--; yawError = 60f * pTurnAwaySign; }
@@ -112,9 +124,12 @@ public sealed partial class AutoplayBot
 
         // ---- fire in bursts once on target
         bool onTarget = aiming && MathF.Abs(yawError) < FireCone && MathF.Abs(pitchError) < FireCone * 1.5f
-            && distance < (prop != null ? PropFireRange(prop) : FireRange) && (prop != null ? PropReady() : bossAim ? BossReady() : pTargetFrames > ReactionFrames);
+            && distance < (prop != null ? PropFireRange(prop) : vehicleTarget != null ? VehicleFireRange : FireRange)
+            && (prop != null ? PropReady() : vehicleTarget != null ? pVehicleTargetFrames > ReactionFrames : bossAim ? BossReady() : pTargetFrames > ReactionFrames);
         // something in the way (the aim ray hits a wall, not the enemy): give that one up for a while and walk on
-        if (onTarget && !AimHits(hero.hitData.gameObject, aimObject, prop) && !(bossAim && BossHit(hero.hitData.gameObject, aimObject))) pBlockedFrames++;
+        bool hits = vehicleTarget != null ? VehicleHit(hero.hitData.gameObject, vehicleTarget)
+            : AimHits(hero.hitData.gameObject, aimObject, prop) || bossAim && BossHit(hero.hitData.gameObject, aimObject);
+        if (onTarget && !hits) pBlockedFrames++;
         else if (onTarget) pBlockedFrames = 0;
         bool blocked = pBlockedFrames > 45;
         if (pBlockedFrames > 120)
@@ -129,6 +144,12 @@ public sealed partial class AutoplayBot
         // ---- move: close in, keep some distance, strafe while fighting
         bool forward = false, back = false, left = false, right = false;
         if (prop != null) { bool far = PropTooFar(prop, pos) || blocked; forward = far && MathF.Abs(yawError) < 60f; back = !far && PropTooClose(prop, pos); }
+        else if (vehicleTarget != null)
+        {
+            bool far = distance > VehicleFireRange - 10f || blocked;
+            forward = far && MathF.Abs(yawError) < 60f;
+            back = !far && distance < VehicleSafeDistance;
+        }
         else if (pTarget == null && !bossAim) forward = MathF.Abs(yawError) < 45f;
         else if (distance > CloseIn || blocked) forward = MathF.Abs(yawError) < 60f;
         else if (distance < BackOff) back = true;

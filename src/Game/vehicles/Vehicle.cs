@@ -139,6 +139,7 @@ public partial class Vehicle : Component
     /// <summary>The hero gets in; always true.</summary>
     public virtual bool EnterVehicle(VehicleManager.CONTROLLER aController, SceneObject aDriver)
     {
+        Log.Info("[Vehicle] EnterVehicle() " + typeKey);
         vehicleInUseData.inUse = true;
         vehicleInUseData.driver = aDriver;
         aDriver.SetActive(false);
@@ -163,6 +164,7 @@ public partial class Vehicle : Component
     /// <summary>The hero gets out, on top of the vehicle and facing its heading.</summary>
     public virtual void ExitVehicle()
     {
+        Log.Info("[Vehicle] ExitVehicle() " + typeKey);
         vehicleInUseData.inUse = false;
         var driver = vehicleInUseData.driver;
         if (driver.Exists())
