@@ -99,6 +99,8 @@ public static class Program
             }
 
             GameSetup.Prepare();
+            // the desktop game's adverts are its own: tips on mission select and, now and then, a card between missions
+            AdvertisingSample.service = new HouseAdService();
             engine = new Engine(options) { FatalErrors = IsContentError };
             ApplySets(cl);
             code = Loop(engine, cl, stdout, stderr);

@@ -21,6 +21,8 @@ public static class GameData
     public static int destructiblesLayer;
     public static bool buildAI;
     public static bool createDestructibles;
+    /// <summary>House adverts: the tip strip on mission select and, now and then, a card of the game's own at a break.</summary>
+    public static bool showAds;
     public static bool createVehicles;
     public static bool soundDebug;
     public static bool skipGetReady;
@@ -58,6 +60,7 @@ public static class GameData
         destructiblesLayer = 0;
         buildAI = true;
         createDestructibles = true;
+        showAds = true;
         createVehicles = true;
         soundDebug = false;
         skipGetReady = false;
@@ -131,6 +134,7 @@ public static class GameData
         buildAI = Data.ReadB(g, "BuildAI");
         AIController = Data.ReadB(g, "AIController");
         createDestructibles = Data.ReadB(g, "CreateDestructibles");
+        showAds = Data.ReadB(g, "ShowAds");
         createVehicles = Data.ReadB(g, "CreateVehicles");
         skipGetReady = Data.ReadB(g, "SkipGetReady");
     }
@@ -153,6 +157,7 @@ public static class GameData
         Data.Entry(g, "BuildAI").b = buildAI;
         Data.Entry(g, "AIController").b = AIController;
         Data.Entry(g, "CreateDestructibles").b = createDestructibles;
+        Data.Entry(g, "ShowAds").b = showAds;
         Data.Entry(g, "CreateVehicles").b = createVehicles;
         Data.Entry(g, "SkipGetReady").b = skipGetReady;
         Data.WriteStringList(g, "BoughtShopItems", boughtShopItems);
