@@ -28,6 +28,7 @@ public static class CameraManager
     {
         cameraList = new List<SceneObject>();
         initialized = true;
+        CameraStats.Reset();
     }
 
     /// <summary>Creates a camera from its template and the "Default" setting; the first one becomes the active camera.</summary>

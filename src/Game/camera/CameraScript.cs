@@ -9,7 +9,7 @@ namespace Ironclad;
 /// smooths, shakes and aims the camera.
 /// </summary>
 [RunOrder(100)]
-public class CameraScript : Component
+public partial class CameraScript : Component
 {
     /// <summary>The near clip plane never goes below this, however close the obstacle.</summary>
     public const float MinimumNearClip = 0.01f;
@@ -68,6 +68,8 @@ public class CameraScript : Component
         mouseSettings.invertMouse = GameData.invertMouse;
 
         if (cameraObject != null) cameraObject.FieldOfView = follow.fov;
+        pSnapNext = true;
+        pShowHiddenTarget();
     }
 
     /// <summary>The marker already held when it is still alive, else the scene object of that name, else a new one.</summary>
@@ -150,7 +152,7 @@ public class CameraScript : Component
         if (f.rayCasting)
         {
             f.ray = new Ray(l, dir);
-            if (dist > 0 && Physics.Raycast(l, dir, out f.rayCastHit, dist, f.rayCastLayers))
+            if (dist > 0 && pArmRaycast(pivot!.Position, l, dir, dist, out f.rayCastHit))
             {
                 float h = f.rayCastHit.Distance;
                 p = f.rayCastHit.Point - 0.25f * dir;
@@ -178,6 +180,9 @@ public class CameraScript : Component
             next = p;
         }
 
+        if (f.sphereCast) next = pKeepClear(pivot!.Position, p, next);
+        else pSnapNext = false;
+
         if (cameraObject != null) cameraObject.FieldOfView = f.fov;
 
         if (cameraData.shake && cameraData.shakeIntensity > 0)
@@ -204,6 +209,8 @@ public class CameraScript : Component
         }
         var aim = lookAtMarker.Position - next;
         if (aim.LengthSquared() > 1e-10f) Object.LookAt(lookAtMarker.Position, up);
+
+        pAfterPlaced(pivot!.Position, next);
     }
 
     /// <summary>

@@ -27,6 +27,13 @@ public class CameraSettingsFollow
     public bool rayCasting = true;
     /// <summary>Ground, buildings and destructibles block the camera.</summary>
     public LayerMask rayCastLayers = 0x6001;
+    /// <summary>Sweep a sphere from the followed point so that the camera never ends up behind or inside what stands between.</summary>
+    public bool sphereCast = false;
+    public float sphereCastRadius = 0.3f;
+    /// <summary>What the sweep stops at: ground, decor, buildings, destructibles and vehicles.</summary>
+    public int sphereCastLayers = 0xE003;
+    /// <summary>The followed body is hidden while the lens is closer than this to the followed point (0: never).</summary>
+    public float hideTargetDistance = 0;
     public Ray ray;
     public RayHit rayCastHit;
     public SceneObject? cameraTarget;

@@ -84,6 +84,7 @@ public partial class Vantor
         var box = Object.Add<BoxCollider>();
         box.Center = new Vector3(0, 0.5f, 0);
 
+        if (!vehicleData.isInVehicle && CameraManager.activeCamera.Exists()) CameraManager.UpdateSettings("VantorDeath", Object);
         MissionManager.FailMission();
     }
 }

@@ -101,6 +101,9 @@ public partial class Vantor
         if (a != 0) Object.Rotate(Vector3.UnitY, a * s, Space.World);
     }
 
+    /// <summary>Closer than this to his head, the camera's aim ray starts past the hero.</summary>
+    const float AimSkipDistance = 1.6f;
+
     void UpdateAim()
     {
         var origin = weapon.bulletOrigin;
@@ -114,6 +117,11 @@ public partial class Vantor
         {
             from = cameraObject!.Position;
             dir = cameraObject.Forward;
+            // a camera pulled in against a wall sits at his head: the aim starts past him, not inside his own body
+            var head = Object.Position + Vector3.UnitY * 1.5f;
+            float along = Vector3.Dot(head - from, dir);
+            if (Vector3.DistanceSquared(from, head) < AimSkipDistance * AimSkipDistance && along > -0.5f)
+                from += dir * (MathF.Max(0, along) + 0.6f);
         }
         ray = new Ray(from, dir);
         bool hit = Physics.Raycast(from, dir, out rayCastHit, 500, layerMask);

@@ -42,7 +42,7 @@ public class CameraRigTests
     }
 
     [Fact]
-    public void AWallBehindTheHeroPullsTheCameraInFrontOfIt()
+    public void AWallBehindTheHeroPullsTheCameraInFrontOfItAndOneInFrontOfHimDoesNot()
     {
         using var h = new HeroLevel();
         h.Tick(30);
@@ -50,17 +50,33 @@ public class CameraRigTests
         var follow = CameraManager.activeCameraScript!.follow;
         var look = follow.cameraLookAt!.Position;
         var spot = follow.cameraPosition!.Position;
+        var arm = Vector3.Normalize(spot - look);
+        var head = follow.cameraTarget!.Position;
+
+        // in front of the hero, between him and the point he looks at: the camera stays where it was
+        var front = new SceneObject("TestWallFront") { Layer = 0 };
+        front.Position = head - arm * 1.5f;
+        front.Rotation = Mathx.LookRotation(arm);
+        front.Add<BoxCollider>().Size = new Vector3(6, 6, 0.1f);
+        h.Tick(30);
+        Assert.Equal(0.5f, Lens.Near);
+        Assert.True(Vector3.Distance(CameraManager.activeCamera!.Position, spot) < 0.3f, "the camera moved to " + CameraManager.activeCamera!.Position);
+        front.DestroyNow();
+
+        // behind him, half way to the camera spot: the camera comes in front of it
         var wall = new SceneObject("TestWall") { Layer = 0 };
-        wall.Position = look + (spot - look) * 0.5f;
-        wall.Rotation = Mathx.LookRotation(spot - look);
+        wall.Position = head + (spot - head) * 0.5f;
+        wall.Rotation = Mathx.LookRotation(arm);
         wall.Add<BoxCollider>().Size = new Vector3(6, 6, 0.1f);
         h.Tick(30);
-        Assert.InRange(Lens.Near, 0.2f, 0.25f);
+        Assert.Equal(0.25f, Lens.Near, 4);  // the obstacle is more than a quarter of the arm from the look-at point
         var camera = CameraManager.activeCamera!.Position;
-        Assert.True(Vector3.Dot(camera - wall.Position, spot - look) < 0, "the camera stayed behind the wall at " + camera);
-
+        Assert.True(Vector3.Dot(camera - wall.Position, arm) < 0, "the camera stayed behind the wall at " + camera);
         wall.DestroyNow();
-        h.Tick();   // the look-at point, pushed away by the wall, is back on its offset
+
+        // the plain arm ray of a setting without the sweep: an obstacle right at the look-at point brings the near plane to its floor
+        follow.sphereCast = false;
+        h.Tick();
         var close = new SceneObject("TestWallClose") { Layer = 0 };
         look = follow.cameraLookAt!.Position;
         spot = follow.cameraPosition!.Position;
@@ -132,5 +148,105 @@ public class CameraRigTests
         h.Tick();
         CameraManager.AllowInput(true);
         Assert.Equal(0f, mouse.y);
+    }
+    static SceneObject Wall(string aName, Vector3 aCentre, Vector3 aSize)
+    {
+        var wall = new SceneObject(aName) { Layer = 13 };
+        wall.Position = aCentre;
+        wall.Add<BoxCollider>().Size = aSize;
+        return wall;
+    }
+
+    [Fact]
+    public void BackingIntoACornerKeepsTheCameraOutsideBothWallsAndTheHeroInSight()
+    {
+        using var h = new HeroLevel();
+        h.Tick(20);
+        var start = h.Position;
+        var back = -Vector3.Normalize(new Vector3(h.Body.Forward.X, 0, h.Body.Forward.Z));
+        var side = Vector3.Normalize(new Vector3(h.Body.Right.X, 0, h.Body.Right.Z));
+        // a corner 2.5 m behind the hero: a wall across his back and one along his right
+        var across = start + back * 2.5f + Vector3.UnitY * 2;
+        var along = start + side * 1.2f + back * 0.5f + Vector3.UnitY * 2;
+        var w1 = Wall("TestCornerBack", across, new Vector3(8, 4, 8));
+        w1.Rotation = Mathx.LookRotation(back);
+        w1.Position = across + back * 4f;          // its face 2.5 m behind him
+        var w2 = Wall("TestCornerSide", along, new Vector3(8, 4, 8));
+        w2.Rotation = Mathx.LookRotation(back);
+        w2.Position = along + side * 4f + back * 2f;  // its face 1.2 m to his right
+        int inside0 = CameraStats.InsideGeometryFrames, occluded0 = CameraStats.HeroOccludedFrames;
+
+        var overlaps = new List<Collider>();
+        h.Input.Hold(Key.S);
+        for (int frame = 0; frame < 150; frame++)
+        {
+            h.Tick();
+            var cam = CameraManager.activeCamera!.Position;
+            Assert.True(Vector3.Dot(cam - start, back) < 2.5f, $"frame {frame}: the camera went through the back wall to {cam}");
+            Assert.True(Vector3.Dot(cam - start, side) < 1.2f, $"frame {frame}: the camera went through the side wall to {cam}");
+            Assert.Equal(0, Physics.OverlapSphere(cam, 0.04f, overlaps, 1 << 13));
+        }
+        h.Input.Release(Key.S);
+        Assert.True(Vector3.Dot(h.Position - start, back) > 1.5f, "the hero never reached the corner: " + h.Position);
+        Assert.Equal(inside0, CameraStats.InsideGeometryFrames);
+        Assert.Equal(occluded0, CameraStats.HeroOccludedFrames);
+        Assert.True(CameraStats.FollowedFrames > 150);
+    }
+
+    [Fact]
+    public void ALensRightAtTheHerosHeadHidesHimAndShowsHimAgainWhenItMovesAway()
+    {
+        using var h = new HeroLevel();
+        h.Tick(10);
+        var script = CameraManager.activeCameraScript!;
+        Assert.False(script.TargetHidden);
+        var renderers = h.Body.GetAllInChildren<Renderer>();
+        Assert.NotEmpty(renderers);
+        // a wall hard behind his head leaves the lens no room
+        var back = -Vector3.Normalize(new Vector3(h.Body.Forward.X, 0, h.Body.Forward.Z));
+        var wall = Wall("TestWallAtHead", h.Position + back * (0.45f + 2f) + Vector3.UnitY * 2, new Vector3(8, 4, 4));
+        wall.Rotation = Mathx.LookRotation(back);
+        h.Tick(10);
+        Assert.True(script.TargetHidden);
+        Assert.All(renderers, r => Assert.False(r.Enabled));
+        wall.DestroyNow();
+        h.Tick(10);
+        Assert.False(script.TargetHidden);
+        Assert.All(renderers, r => Assert.True(r.Enabled));
+    }
+
+    [Fact]
+    public void ACameraSwitchedToAShotBehindAWallStartsInFrontOfIt()
+    {
+        using var h = new HeroLevel();
+        h.Tick(10);
+        var back = -Vector3.Normalize(new Vector3(h.Body.Forward.X, 0, h.Body.Forward.Z));
+        // the "Pause" shot sits 3.5 m in front of him and to the side; a wall 1.5 m in front of him stands in the way
+        var wall = Wall("TestWallFront", h.Position - back * (1.5f + 4f) + Vector3.UnitY * 2, new Vector3(12, 4, 8));
+        wall.Rotation = Mathx.LookRotation(back);
+        CameraManager.UpdateSettings("Pause", h.Body);
+        var overlaps = new List<Collider>();
+        for (int frame = 0; frame < 30; frame++)
+        {
+            h.Tick();
+            var cam = CameraManager.activeCamera!.Position;
+            Assert.True(Vector3.Dot(cam - h.Position, -back) < 1.5f, $"frame {frame}: the camera is behind the wall at {cam}");
+            Assert.Equal(0, Physics.OverlapSphere(cam, 0.04f, overlaps, 1 << 13));
+        }
+    }
+
+    [Fact]
+    public void WhenTheHeroDiesTheCameraRisesAndLooksDownAtTheBody()
+    {
+        using var h = new HeroLevel();
+        h.Tick(10);
+        h.Hero.Kill(new ProjectileData(), new HitData());
+        Assert.Equal("VantorDeath", CameraManager.activeCameraData!.settings);
+        h.Tick(120);
+        var cam = CameraManager.activeCamera!;
+        var body = h.Body.Position;
+        Assert.InRange(cam.Position.Y - body.Y, 2f, 5f);
+        var toBody = Vector3.Normalize(body + Vector3.UnitY * 0.4f - cam.Position);
+        Assert.True(Vector3.Dot(cam.Forward, toBody) > 0.97f, "the camera looks along " + cam.Forward + ", the body is along " + toBody);
     }
 }
