@@ -89,6 +89,6 @@ public static partial class PickUpManager
     {
         var ui = Scripts.interfaceScript;
         if (ui == null || !ui.Alive) return null;
-        return ui.Object.GetInChildren<GamePanel>(true);
+        return ui.gamePanelScript ?? ui.Object.GetInChildren<GamePanel>(true);
     }
 }

@@ -58,6 +58,21 @@ public static partial class PickUpManager
         ResetCounters();
         RegisterStats();
         CreatePools();
+        GameReset.Register("PickUpManager", ResetState);
+    }
+
+    /// <summary>Forgets the level: holder, live pickups, bound kinds, pools and effects.</summary>
+    public static void ResetState()
+    {
+        pickupHolder = null;
+        pickUps = new List<SceneObject>();
+        pickUpMagnetActive = false;
+        pBound.Clear();
+        pBoundFor = null;
+        pPoolsFor = null;
+        ResetEffects();
+        pEffectsFor = null;
+        ResetCounters();
     }
 
     /// <summary>A pool for every template the "PickUps" section names (HUD-only names have none).</summary>
