@@ -29,8 +29,24 @@ public class StartUpCode : Component
         Object.KeepAcrossScenes();
         if (globalsText == null || sharedText == null) throw new InvalidOperationException("[StartUpCode] The globals and shared texts are not assigned.");
         Data.Initialize(globalsText.Text, sharedText.Text);
+        pRequireHero();
         if (App.IsEditor) App.RunInBackground = true;
         App.TargetFrameRate = Data.targetFrameRate;
+    }
+
+    /// <summary>
+    /// The hero's settings entry and template must exist: without them every mission would run with nobody to steer,
+    /// so their absence is a load error at start-up.
+    /// </summary>
+    static void pRequireHero()
+    {
+        const string where = "Settings/SharedData.txt: Characters/Vantor";
+        if (!Data.Shared.TryGetValue("Characters", out var section) || section.type != DicEntry.EntryType.DICT
+            || !section.d.TryGetValue("Vantor", out var entry) || entry.type != DicEntry.EntryType.DICT)
+            throw new ContentException(where, "the hero has no settings entry");
+        var data = GenericFunctionsScript.ParseDictionaryToClass(entry.d, new CharacterData());
+        string template = "Prefabs/Vantor/" + data.prefab + "_Prefab";
+        if (Resources.Load<Template>(template) == null) throw new ContentException(where, "the hero's template \"" + template + "\" is missing");
     }
 
     protected override void OnFrame()

@@ -9,9 +9,18 @@ public static class JsonValues
     /// <summary>A JSON number as a float; anything else is a fault.</summary>
     public static float Float(JsonElement e, string where)
     {
-        if (e.ValueKind == JsonValueKind.Number) return e.GetSingle();
+        if (e.ValueKind == JsonValueKind.Number)
+        {
+            // a number beyond the range of a float would read as an infinity: refused like any other bad value
+            if (e.TryGetSingle(out float f) && float.IsFinite(f)) return f;
+            throw new ContentException(where, "the number " + e.GetRawText() + " is out of the range of a float");
+        }
         throw new ContentException(where, "expected a number, got " + e.ValueKind);
     }
+
+    /// <summary>A JSON string; anything else is a fault.</summary>
+    public static string Text(JsonElement e, string where) =>
+        e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new ContentException(where, "expected a text, got " + e.ValueKind);
 
     /// <summary>A list of min..max numbers.</summary>
     public static float[] Floats(JsonElement e, string where, int min, int max)

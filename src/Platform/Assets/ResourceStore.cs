@@ -154,10 +154,24 @@ public sealed class FolderResources : ResourceStoreBase
 
     string Full(string rel)
     {
-        var full = System.IO.Path.GetFullPath(System.IO.Path.Combine(Root, rel));
-        // resource paths never leave the content root
-        if (!full.StartsWith(Root, StringComparison.Ordinal)) throw new ArgumentException("Resource path outside the content folder: " + rel);
+        string full;
+        try { full = System.IO.Path.GetFullPath(System.IO.Path.Combine(Root, rel)); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new ArgumentException("Resource path that names no file: " + rel, e);
+        }
+        // resource paths never leave the content root: "../contentX/..." shares the root's text but not its folder
+        if (!IsInside(Root, full)) throw new ArgumentException("Resource path outside the content folder: " + rel);
         return full;
+    }
+
+    /// <summary>True when <paramref name="aFull"/> is <paramref name="aRoot"/> or lies below it (compared by whole folder names).</summary>
+    public static bool IsInside(string aRoot, string aFull)
+    {
+        string root = System.IO.Path.TrimEndingDirectorySeparator(aRoot);
+        if (aFull.Length == root.Length) return string.Equals(aFull, root, StringComparison.Ordinal);
+        return aFull.Length > root.Length && aFull.StartsWith(root, StringComparison.Ordinal)
+            && (aFull[root.Length] == System.IO.Path.DirectorySeparatorChar || aFull[root.Length] == System.IO.Path.AltDirectorySeparatorChar);
     }
 
     /// <summary>The file's bytes, or null; a path that leaves the content folder is an <see cref="ArgumentException"/>.</summary>

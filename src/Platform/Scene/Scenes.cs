@@ -17,14 +17,14 @@ public sealed class FolderScenes(IResourceStore store) : ISceneSource
     {
         string file = "Scenes/" + sceneName + ".scene.json";
         var refs = new List<ComponentBinder.PendingRef>();
-        BuildFile(file, refs, 0);
+        BuildFile(file, refs, file);
         ComponentBinder.ResolveRefs(refs, null);
     }
 
-    void BuildFile(string file, List<ComponentBinder.PendingRef> refs, int depth)
+    void BuildFile(string file, List<ComponentBinder.PendingRef> refs, string where)
     {
-        if (depth > 8) throw new ContentException(file, "includes nested too deeply");
-        var bytes = store.ReadFile(file) ?? throw new ContentException(file, "scene file not found");
+        using var open = IncludeChain.Enter(file, where);
+        var bytes = IncludeChain.Read(store, file, where) ?? throw new ContentException(file, "scene file not found");
         JsonDocument doc;
         try { doc = JsonDocument.Parse(bytes, JsonOptions.Document); }
         catch (JsonException e) { throw new ContentException(file + ":" + (e.LineNumber + 1), "bad JSON (" + e.Message + ")"); }
@@ -35,7 +35,7 @@ public sealed class FolderScenes(IResourceStore store) : ISceneSource
                 if (p.Name != "roots") throw new ContentException(file, "unknown key \"" + p.Name + "\"");
             foreach (var r in roots.EnumerateArray())
             {
-                if (r.TryGetProperty("include", out var inc)) BuildFile(inc.GetString() ?? "", refs, depth + 1);
+                if (r.TryGetProperty("include", out var inc)) BuildFile(JsonValues.Text(inc, file + ":include"), refs, file);
                 else ObjectBuilder.Build(r, null, file, refs, null);
             }
         }

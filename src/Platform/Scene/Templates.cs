@@ -72,8 +72,13 @@ public static class ObjectBuilder
         if (e.TryGetProperty("template", out var tp))
         {
             string tpath = tp.GetString() ?? "";
-            var t = Resources.Load<Template>("Prefabs/" + tpath + "_Prefab") ?? throw new ContentException(where, "no template \"Prefabs/" + tpath + "_Prefab\"");
-            o = t.IsJson ? Build(t.Root, parent, t.Path + ".json", refs, parentPath) : t.Instantiate(parent);
+            var t = LoadTemplate("Prefabs/" + tpath + "_Prefab", where) ?? throw new ContentException(where, "no template \"Prefabs/" + tpath + "_Prefab\"");
+            if (t.IsJson)
+            {
+                using var open = IncludeChain.Enter(t.Path + ".json", where);
+                o = Build(t.Root, parent, t.Path + ".json", refs, parentPath);
+            }
+            else o = t.Instantiate(parent);
             if (e.TryGetProperty("name", out _)) o.Name = name;
         }
         else
@@ -109,7 +114,7 @@ public static class ObjectBuilder
                 if (ch.TryGetProperty("include", out var inc))
                 {
                     // the roots of another file become children here
-                    foreach (var included in BuildInclude(inc.GetString() ?? "", o, refs, path, where)) if (isStatic) MarkStatic(included);
+                    foreach (var included in BuildInclude(JsonValues.Text(inc, where + ":include"), o, refs, path, where)) if (isStatic) MarkStatic(included);
                     continue;
                 }
                 var child = Build(ch, o, file, refs, path);
@@ -120,12 +125,20 @@ public static class ObjectBuilder
         return o;
     }
 
+    /// <summary>A template by resource path; a path that leaves the content folder is a <see cref="ContentException"/>.</summary>
+    static Template? LoadTemplate(string aPath, string aWhere)
+    {
+        try { return Resources.Load<Template>(aPath); }
+        catch (ArgumentException e) { throw new ContentException(aWhere, "\"" + aPath + "\": " + e.Message); }
+    }
+
     static void MarkStatic(SceneObject o) { foreach (var r in o.GetAllInChildren<MeshRenderer>(true)) r.Static = true; }
 
     /// <summary>Builds the roots of a scene-shaped file ({ "roots": [...] }) under <paramref name="parent"/>.</summary>
     public static List<SceneObject> BuildInclude(string file, SceneObject? parent, List<ComponentBinder.PendingRef> refs, string? parentPath, string where)
     {
-        var bytes = Engine.Current.ResourceStore.ReadFile(file) ?? throw new ContentException(where, "included file \"" + file + "\" not found");
+        using var open = IncludeChain.Enter(file, where);
+        var bytes = IncludeChain.Read(Engine.Current.ResourceStore, file, where) ?? throw new ContentException(where, "included file \"" + file + "\" not found");
         JsonDocument doc;
         try { doc = JsonDocument.Parse(bytes, JsonOptions.Document); }
         catch (JsonException e) { throw new ContentException(file + ":" + (e.LineNumber + 1), "bad JSON (" + e.Message + ")"); }
@@ -135,7 +148,7 @@ public static class ObjectBuilder
             if (!doc.RootElement.TryGetProperty("roots", out var roots)) throw new ContentException(file, "an included file needs \"roots\"");
             foreach (var r in roots.EnumerateArray())
             {
-                if (r.TryGetProperty("include", out var inc)) made.AddRange(BuildInclude(inc.GetString() ?? "", parent, refs, parentPath, file));
+                if (r.TryGetProperty("include", out var inc)) made.AddRange(BuildInclude(JsonValues.Text(inc, file + ":include"), parent, refs, parentPath, file));
                 else made.Add(Build(r, parent, file, refs, parentPath));
             }
         }

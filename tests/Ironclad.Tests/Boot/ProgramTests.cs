@@ -114,6 +114,32 @@ public class ProgramTests : IDisposable
     }
 
     [Theory]
+    // a content file, the text replaced in it (null: the file is deleted) and by what, the one line printed
+    [InlineData("Prefabs/Vantor/Vantor_Prefab.json", null, null, "ironclad: Settings/SharedData.txt: Characters/Vantor: the hero's template \"Prefabs/Vantor/Vantor_Prefab\" is missing")]
+    [InlineData("Settings/SharedData.txt", "Vantor [#prefab:Vantor,", "Vantor [#prefab:Nobody,", "the hero's template \"Prefabs/Vantor/Nobody_Prefab\" is missing")]
+    [InlineData("Settings/Input.json", "{", "{ \"axes\": [", "ironclad: Settings/Input.json:2:9: ")]
+    [InlineData("Settings/Input.json", "{", "{ \"axes\": { \"H\\uD800\": 5 }, ", "ironclad: Settings/Input.json: ")]
+    [InlineData("Settings/Globals.txt", "Cash 0", "Cash [#a:[#a:[#a:[#a:[#a:[#a:[#a:[#a:[#a:[#a:[#a:[#a:[#a:[#a:[#a:[#a:[#a:[#a:[#a:[#a:[#a:[#a:[#a:[#a:[#a:[#a:[#a:[#a:[#a:[#a:[#a:[#a:[#a:[#a:1", "Dictionaries nest deeper than 32 levels")]
+    public void BrokenContentIsOneLineAndExitTwo(string aFile, string? aFind, string? aReplace, string aLine)
+    {
+        string content = Path.Combine(pDir, "content");
+        CopyDir(GameBoot.ContentRoot, content);
+        string f = Path.Combine(content, aFile);
+        if (aFind == null) File.Delete(f);
+        else
+        {
+            string text = File.ReadAllText(f);
+            int at = text.IndexOf(aFind, StringComparison.Ordinal);
+            Assert.True(at >= 0, aFind);
+            File.WriteAllText(f, text[..at] + aReplace + text[(at + aFind.Length)..]);
+        }
+        var r = Run("--fresh", "--content", content);
+        Assert.Equal(2, r.Code);
+        string line = Assert.Single(r.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(aLine, line);
+    }
+
+    [Theory]
     [InlineData(new[] { "--frobnicate" }, "unknown option \"--frobnicate\"")]
     [InlineData(new[] { "--headless" }, "--headless needs --frames N or --seconds S")]
     [InlineData(new[] { "--mission", "x" }, "option --mission needs a whole number")]
