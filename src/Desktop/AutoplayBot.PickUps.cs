@@ -77,6 +77,55 @@ public sealed partial class AutoplayBot
         return false;
     }
 
+    const float RoofHeight = 3.5f;           // standing this high above the street: on a roof (or a wreck)
+    Vector3 pRoofExit;
+    int pRoofExitFrames;
+
+    /// <summary>
+    /// Keeps the hero off the roofs: while he falls from high up (the pigeon lifts him a hundred units) he drops
+    /// straight down, and on a roof he walks to the nearest edge that has the street below it. True when it steered.
+    /// </summary>
+    bool LeaveRoofs(ScriptedInput input, Vantor aHero)
+    {
+        var o = aHero.Object;
+        var pos = o.Position;
+        var motor = aHero.characterMotor;
+        if (pos.Y < RoofHeight || motor == null || !motor.Alive) { pRoofExitFrames = 0; return false; }
+        if (!motor.Grounded)
+        {
+            if (pos.Y > RoofHeight * 3)
+            {
+                Set(input, Key.W, false); Set(input, Key.S, false); Set(input, Key.A, false); Set(input, Key.D, false);
+                return true;
+            }
+            return false;
+        }
+        if (pRoofExitFrames <= 0)
+        {
+            // the nearest point around him with the street (not roof) straight below
+            float best = float.PositiveInfinity;
+            pRoofExit = pos;
+            for (int a = 0; a < 16; a++)
+            {
+                float ang = a * MathF.Tau / 16;
+                var dir = new Vector3(MathF.Sin(ang), 0, MathF.Cos(ang));
+                for (float d = 2; d <= 40; d += 2)
+                {
+                    var probe = pos + dir * d + new Vector3(0, 1, 0);
+                    if (!Physics.Raycast(probe, -Vector3.UnitY, out var hit, 200, PickUp.groundMask)) continue;
+                    if (hit.Point.Y < RoofHeight - 1 && d < best) { best = d; pRoofExit = pos + dir * (d + 2); }
+                    if (hit.Point.Y < RoofHeight - 1) break;
+                }
+            }
+            pRoofExitFrames = 120;
+        }
+        pRoofExitFrames--;
+        if (pRoofExit == pos) return false;
+        StrafeTo(input, o, pRoofExit);
+        if (pFrame % 40 == 0) input.Tap(Key.Space);
+        return true;
+    }
+
     /// <summary>Walks toward <paramref name="aPoint"/> with the movement keys while the mouse stays on the enemy.</summary>
     static void StrafeTo(ScriptedInput input, SceneObject aHero, Vector3 aPoint)
     {

@@ -159,6 +159,7 @@ public sealed partial class AutoplayBot
         Set(input, Key.A, left);
         Set(input, Key.D, right);
         if (pickUp != null && pTarget != null) StrafeTo(input, o, pickUp.Position);
+        LeaveRoofs(input, hero);
 
         // ---- stuck: jump, and if that does not help turn away for a moment
         if (pFrame % 30 == 0)
