@@ -13,7 +13,13 @@ public sealed partial class AutoplayBot
     /// <summary>Frames between two clicks, so that every panel has shown itself.</summary>
     const int MenuClickEvery = 45;
 
-    long pLastClick;
+    /// <summary>
+    /// True (the default) to go on after a mission: continue after a win, retry after a loss. A run started on one
+    /// mission (--mission) stays on that mission's results instead, so its statistics report that mission.
+    /// </summary>
+    public bool PlaysOn { get; set; } = true;
+
+    long pLastClick, pMenuFrame;
     bool pPointerMoved;
 
     /// <summary>The buttons the bot presses, in the order it looks for them.</summary>
@@ -23,6 +29,7 @@ public sealed partial class AutoplayBot
     bool DriveMenus(ScriptedInput input)
     {
         if (MissionManager.missionInProgress && !Data.pause) return false;
+        pMenuFrame++;
         var ui = Engine.Current.GetSystem<UiSystem>();
         if (ui == null || Scripts.interfaceScript == null) return false;
         if (pPointerMoved)
@@ -31,7 +38,8 @@ public sealed partial class AutoplayBot
             input.Tap(Key.MouseLeft);
             return true;
         }
-        if (pFrame - pLastClick < MenuClickEvery) return !MissionManager.missionInProgress;
+        if (pMenuFrame - pLastClick < MenuClickEvery) return !MissionManager.missionInProgress;
+        if (!PlaysOn && MissionManager.missionData.mission != 0 && Data.scene == "Level" && !MissionManager.missionInProgress) return true;
         var button = Pick(ui.VisibleButtons);
         if (button == null) return !MissionManager.missionInProgress;
         var r = button.Object.Get<UiRect>()?.ScreenRect ?? default;
@@ -39,7 +47,7 @@ public sealed partial class AutoplayBot
         // the pointer counts from the bottom-left, the layout from the top-left
         input.MovePointer(new Vector2(r.X + r.Width / 2, Screen.Height - (r.Y + r.Height / 2)));
         pPointerMoved = true;
-        pLastClick = pFrame;
+        pLastClick = pMenuFrame;
         return true;
     }
 

@@ -37,7 +37,9 @@ public sealed partial class AutoplayBot
     /// <summary>The input driver: called once per input poll.</summary>
     public void Drive(ScriptedInput input)
     {
-        pFrame++;
+        // the bot's clock runs while a mission runs, so its bursts and strafing keep their rhythm whatever the
+        // menus and the get-ready intro took before
+        if (MissionManager.missionInProgress || Scripts.interfaceScript == null) pFrame++;
         if (DriveMenus(input)) return;
         var hero = Scripts.vantor;
         if (hero == null || !hero.Alive || hero.characterData.playerDead || !hero.allowInput || Data.pause)

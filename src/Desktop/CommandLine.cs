@@ -8,13 +8,15 @@ public sealed class CommandLine
     public bool Headless, Autoplay, Fresh, Verbose, Help;
     public int? Mission, Frames, Seed;
     public double? Seconds;
+    /// <summary>The window's size in pixels (--window WxH); 1280 × 720 by default.</summary>
+    public int WindowWidth = 1280, WindowHeight = 720;
     public string? Prefs, Screenshot, Stats, Content, Script, LogPath;
     public readonly List<(string Key, string Value)> Sets = new();
 
     public const string Usage =
         "usage: ironclad [--headless] [--mission N] [--frames N | --seconds S] [--autoplay] [--seed N] [--fresh]\n" +
         "                [--prefs PATH] [--set Key=Value ...] [--screenshot PATH] [--stats PATH|-] [--content DIR]\n" +
-        "                [--script PATH] [--log PATH] [--verbose]";
+        "                [--script PATH] [--log PATH] [--window WxH] [--verbose]";
 
     /// <summary>Parses the arguments; a bad one throws <see cref="ArgumentException"/> with a one-line message.</summary>
     public static CommandLine Parse(string[] args)
@@ -50,6 +52,17 @@ public sealed class CommandLine
                 case "--content": c.Content = Value(); break;
                 case "--script": c.Script = Value(); break;
                 case "--log": c.LogPath = Value(); break;
+                case "--window":
+                {
+                    string v = Value();
+                    int x = v.IndexOf('x');
+                    if (x <= 0 || !int.TryParse(v[..x], NumberStyles.None, CultureInfo.InvariantCulture, out int w) || !int.TryParse(v[(x + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+                        || w < 320 || h < 240 || w > 7680 || h > 4320)
+                        throw new ArgumentException("--window needs a size like 1920x1080 (320x240 to 7680x4320), got \"" + v + "\"");
+                    c.WindowWidth = w;
+                    c.WindowHeight = h;
+                    break;
+                }
                 case "--set":
                     var kv = Value();
                     int eq = kv.IndexOf('=');

@@ -88,13 +88,13 @@ public static class Program
             }
             var inputJson = resources.ReadFile("Settings/Input.json");
             if (inputJson != null) options.InputMap = InputMap.FromJson(AssetLoaders.DecodeText(inputJson));
-            if (!cl.Headless) WindowBackends.Apply(options, 1280, 720, keepInput: cl.Script != null || cl.Autoplay);
+            if (!cl.Headless) WindowBackends.Apply(options, cl.WindowWidth, cl.WindowHeight, keepInput: cl.Script != null || cl.Autoplay);
             if (cl.Autoplay)
             {
                 // the bot plays through the input layer: it presses keys and moves the mouse like a player
                 var scripted = options.Input as ScriptedInput ?? new ScriptedInput();
                 options.Input = scripted;
-                var bot = new AutoplayBot();
+                var bot = new AutoplayBot { PlaysOn = cl.Mission == null };
                 scripted.Driver = bot.Drive;
             }
 

@@ -25,7 +25,7 @@ public sealed unsafe partial class RaylibRenderer
                     else DrawRectanglePro(new Rectangle(r.X + r.Width / 2, r.Y + r.Height / 2, r.Width, r.Height), new Vector2(r.Width / 2, r.Height / 2), c.Rotation, C(c.Color));
                     break;
                 case UiDrawKind.Text:
-                    if (!string.IsNullOrEmpty(c.Text)) DrawTextEx(pFont, c.Text, new Vector2(r.X, r.Y), c.Size, MathF.Max(1, c.Size / 10), C(c.Color));
+                    if (!string.IsNullOrEmpty(c.Text)) DrawUiText(c.Text, new Vector2(r.X, r.Y), c.Size, C(c.Color));
                     break;
                 case UiDrawKind.Image:
                 {

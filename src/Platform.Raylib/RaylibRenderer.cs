@@ -110,6 +110,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         UnloadImage(dot);
         SetTextureFilter(pDot, TextureFilter.Bilinear);
         pFont = GetFontDefault();
+        LoadFonts();
         pMeasure = MeasureText;
     }
 
@@ -120,7 +121,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         return m;
     }
 
-    Vector2 MeasureText(string text, float size) => MeasureTextEx(pFont, text, size, MathF.Max(1, size / 10));
 
     void EnsureSceneTarget(int w, int h)
     {
@@ -169,6 +169,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         if (pSceneRt.Id != 0) UnloadRenderTexture(pSceneRt);
         UnloadShadowTarget();
         UnloadTexture(pDot);
+        UnloadFonts();
         // the materials share our shaders: free only their map arrays, then the shaders once
         foreach (var m in new[] { pMat, pMatInst, pMatDepth, pMatDepthInst }) MemFree(m.Maps);
         foreach (var s in new[] { pSurface, pSurfaceInst, pDepth, pDepthInst, pPost }) UnloadShader(s);

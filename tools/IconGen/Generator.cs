@@ -1,10 +1,11 @@
 namespace Ironclad.Tools.IconGen;
 
 /// <summary>
-/// Draws the HUD's crosshair and weapon-icon sprite sheets (content/Sprites/Vantor2Crosshairs.* and Vantor2Icons.*).
+/// Draws the interface's eight sprite sheets (content/Sprites/Vantor2*.png with their sprite lists): crosshairs,
+/// weapon icons, kill-streak and hit art, option icons, target icons, medals, shop items and minimap icons.
 /// Usage: dotnet run --project tools/IconGen -- [repo-root]. Reruns write byte-identical files.
 /// </summary>
-public static class Generator
+public static partial class Generator
 {
     /// <summary>Both sheets, each as its PNG and its sprite list.</summary>
     public static List<GeneratedFile> Generate()
@@ -12,6 +13,12 @@ public static class Generator
         var files = new List<GeneratedFile>();
         Crosshairs(files);
         Icons(files);
+        InterfaceSheet(files);
+        Options(files);
+        Targets(files);
+        Achievements(files);
+        ShopItems(files);
+        MinimapIcons(files);
         return files;
     }
 

@@ -9,7 +9,7 @@ public static partial class Generator
         => Panel("SplashPanel").Add(
             new N("Background").Fill().Image(Col.Rgba(0.05f, 0.05f, 0.07f)),
             new N("SplashButton").At(0, 20).Rect(640, 220).Image(Col.Clear, raycast: true).Comp("UiButton").Comp("InterfaceButton",
-                    ("normalColor", N.Arr(Col.Clear)), ("highlightColor", N.Arr(1, 1, 1, 0.04f)))
+                    ("normalColor", N.Arr(Col.Clear)), ("highlightColor", N.Arr(Col.Clear)))
                 .Add(
                     new N("Logo").At(0, 30).Rect(640, 120).Text("TitleText", 96, "Center", Col.Accent, Col.Black).Key("TitleText"),
                     new N("Line").At(0, -40).Rect(360, 4).Image(Col.Accent)),

@@ -26,7 +26,15 @@ public class OptionsPanel : Component
         pAudioIcon = audioToggleButton?.Find("Icon")?.Get<UiImage>();
         pScreenIcon = fullscreenToggleButton?.Find("Icon")?.Get<UiImage>();
         pQualityIcon = effectsQualityToggleButton?.Find("Icon")?.Get<UiImage>();
+        SetIcon(settingsButton, "Settings");
+        SetIcon(helpButton, "Help");
         Refresh(true);
+    }
+
+    static void SetIcon(SceneObject? aButton, string aSprite)
+    {
+        var img = aButton?.Find("Icon")?.Get<UiImage>();
+        if (img != null) img.Sprite = AtlasManager.vantor2OptionsAtlas?.Get(aSprite);
     }
 
     protected override void OnFrame() => Refresh(false);

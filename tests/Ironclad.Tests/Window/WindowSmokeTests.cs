@@ -2,28 +2,33 @@ using System.Diagnostics;
 
 namespace Ironclad.Tests.Window;
 
-/// <summary>Runs the real program in a window on a virtual screen and checks the screenshot is a drawn picture.</summary>
+/// <summary>A test that needs a display server; it reports itself skipped where there is none.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux() || WindowSmokeTests.Which("xvfb-run") == null) Skip = "no display server: xvfb-run is not installed";
+    }
+}
+
+/// <summary>Runs the real program in a window on a virtual screen and checks that its first screen is drawn and is the splash or the menu.</summary>
 public class WindowSmokeTests
 {
-    static string? Which(string tool)
+    internal static string? Which(string tool)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
             if (dir.Length > 0 && File.Exists(Path.Combine(dir, tool))) return Path.Combine(dir, tool);
         return null;
     }
 
-    [Fact]
-    public async Task TheWindowBuildDrawsAndSavesAScreenshot()
+    [WindowFact]
+    public async Task TheWindowBuildOpensOnTheSplashOrTheMenuAndSavesAScreenshot()
     {
-        var xvfb = Which("xvfb-run");
-        if (xvfb == null || !OperatingSystem.IsLinux())
-        {
-            Console.WriteLine("window smoke test skipped: xvfb-run is not installed");
-            return;
-        }
+        var xvfb = Which("xvfb-run")!;
         string dir = Path.Combine(Path.GetTempPath(), "ironclad-shot-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         string shot = Path.Combine(dir, "shot.png");
+        string stats = Path.Combine(dir, "stats.json");
         try
         {
             string exe = Path.Combine(AppContext.BaseDirectory, "ironclad.dll");
@@ -31,7 +36,7 @@ public class WindowSmokeTests
             {
                 RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
             };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", exe, "--fresh", "--frames", "90", "--screenshot", shot,
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", exe, "--fresh", "--frames", "90", "--screenshot", shot, "--stats", stats,
                                       "--log", Path.Combine(dir, "run.log"), "--content", Path.Combine(AppContext.BaseDirectory, "content") })
                 psi.ArgumentList.Add(a);
             psi.Environment["MESA_SHADER_CACHE_DISABLE"] = "true";
@@ -47,6 +52,9 @@ public class WindowSmokeTests
             Assert.Equal(1280, w);
             Assert.Equal(720, h);
             Assert.True(PngCheck.DistinctColours(rgb) > 20, "the picture is nearly blank");
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(stats));
+            string panel = doc.RootElement.GetProperty("interface").GetProperty("panel").GetString() ?? "";
+            Assert.True(panel is "splash" or "menu", "the first screen is \"" + panel + "\", not the splash or the menu");
         }
         finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
     }
