@@ -153,8 +153,13 @@ public sealed partial class AutoplayBot
             back = !far && distance < VehicleSafeDistance;
         }
         else if (pTarget == null && !bossAim) forward = MathF.Abs(yawError) < 45f;
+        else if (distance < BackOff)
+        {
+            // too close to aim (the enemy is under the camera): back off at a slant, so a wall behind does not pin the bot
+            back = true;
+            if ((pFrame / 40) % 2 == 0) left = true; else right = true;
+        }
         else if (distance > CloseIn || blocked) forward = MathF.Abs(yawError) < 60f;
-        else if (distance < BackOff) back = true;
         else if ((pFrame / 75) % 2 == 0) left = true; else right = true;
         Set(input, Key.W, forward);
         Set(input, Key.S, back);

@@ -63,6 +63,7 @@ public class StartUpCode : Component
     {
         Log.Info("[StartUpCode] Initialize() called.");
         if (pInitialized) return;
+        InterfaceStats.Reset();
         if (Data.loadUserData)
         {
             UserData.Load();

@@ -81,6 +81,10 @@ public partial class GamePanel : Component
         healthWarning = bulletTimeWarning = false;
         if (pHit != null) pHit.Enabled = false;
         cashMultiplier = GameData.boughtShopItems.Contains("ShopItem9") ? 2 : 1;
+        // the HUD's controls are touch controls: with a mouse the pointer (and the fire button) goes through the HUD
+        if (!GameData.mobile)
+            foreach (var g in Object.GetAllInChildren<UiGraphic>(true))
+                if (brandingButton == null || (g.Object != brandingButton && !g.Object.IsChildOf(brandingButton))) g.RaycastTarget = false;
         inVehicleRange = inVehicle = false;
         inVehicleName = "";
         var children = Object.Children;
@@ -231,6 +235,11 @@ public partial class GamePanel : Component
             MissionManager.StartMission();
             yield return Wait.Seconds(3);
             Hide(go);
+        }
+        if (skipped)
+        {
+            // the level's spawners register on their first frame; the mission switches them on after that
+            yield return Wait.NextFrame;
         }
         SetHudGroups(true);
         if (skipped) MissionManager.StartMission();

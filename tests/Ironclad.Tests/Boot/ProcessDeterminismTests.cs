@@ -44,4 +44,44 @@ public class ProcessDeterminismTests
         }
         finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
     }
+
+    /// <summary>
+    /// A player's evening from a fresh start, as a script with the bot: the splash, the menu, Play, mission 1 picked
+    /// on the first page of mission select, played to its results, Continue (which starts mission 2). The progress is
+    /// saved, and the same script in two processes gives the same statistics.
+    /// </summary>
+    [Fact]
+    public void AScriptedEveningGoesFromTheSplashThroughMissionSelectToTheResultsAndOnTheSameWayTwice()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "ironclad-evening-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string script = Path.Combine(dir, "evening.txt");
+            File.WriteAllText(script, "# skip the intro, take the keyboard, press Play, then the selected mission\n150 tap Enter\n170 tap Down\n180 tap Enter\n300 tap Enter\n");
+            string Once(int i)
+            {
+                string stats = Path.Combine(dir, "stats" + i + ".json");
+                var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+                foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "ironclad.dll"), "--headless", "--prefs", Path.Combine(dir, "prefs" + i + ".json"),
+                                          "--set", "Splash=true", "--set", "UnlockedMissions=2", "--script", script, "--autoplay", "--frames", "4200",
+                                          "--stats", stats, "--log", Path.Combine(dir, "run" + i + ".log"), "--content", Path.Combine(AppContext.BaseDirectory, "content") })
+                    psi.ArgumentList.Add(a);
+                using var p = Process.Start(psi)!;
+                string err = p.StandardError.ReadToEnd();
+                p.StandardOutput.ReadToEnd();
+                Assert.True(p.WaitForExit(120_000), "the run did not finish");
+                Assert.True(p.ExitCode == 0, err);
+                return string.Join("\n", File.ReadAllLines(stats).Where(l => !Regex.IsMatch(l, "FrameMs|allocatedBytes")));
+            }
+            string first = Once(1), second = Once(2);
+            using var doc = System.Text.Json.JsonDocument.Parse(first);
+            var visited = doc.RootElement.GetProperty("interface").GetProperty("panelsVisited").EnumerateArray().Select(e => e.GetString()).ToArray();
+            Assert.Equal(new[] { "splash", "menu", "missionSelect", "game", "results", "game" }, visited.Take(6));
+            string save = new Ironclad.Platform.FilePrefs(Path.Combine(dir, "prefs1.json")).Get("Save") ?? "";
+            Assert.Contains("MissionProgress {\"Mission1\":{\"completed\":true", save, StringComparison.Ordinal);
+            Assert.Equal(first, second);
+        }
+        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    }
 }
