@@ -12,13 +12,17 @@ public class ProcessDeterminismTests
     static readonly string[] MeasuredKeys =
         { "meanFrameMs", "worstFrameMs", "allocatedBytesPerFrame", "frameMs", "setupMs", "setupTotalMs", "physicsMs", "renderMs", "render" };
 
-    static string RunOnce(string dir, int index)
+    static string RunOnce(string dir, int index) => RunOnce(dir, index, "--fresh", "--mission", "1", "--autoplay", "--frames", "1800", "--seed", "7");
+
+    /// <summary>One headless run of the program with the options; its statistics without the measured figures.</summary>
+    static string RunOnce(string dir, int index, params string[] options)
     {
         string stats = Path.Combine(dir, "stats" + index + ".json");
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "ironclad.dll"), "--headless", "--fresh", "--mission", "1", "--autoplay",
-                                  "--frames", "1800", "--seed", "7", "--stats", stats, "--log", Path.Combine(dir, "run" + index + ".log"),
-                                  "--content", Path.Combine(AppContext.BaseDirectory, "content") })
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "ironclad.dll"));
+        psi.ArgumentList.Add("--headless");
+        foreach (var a in options) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "--stats", stats, "--log", Path.Combine(dir, "run" + index + ".log"), "--content", Path.Combine(AppContext.BaseDirectory, "content") })
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         string err = p.StandardError.ReadToEnd();
@@ -59,21 +63,8 @@ public class ProcessDeterminismTests
         {
             string script = Path.Combine(dir, "evening.txt");
             File.WriteAllText(script, "# skip the intro, take the keyboard, press Play, then the selected mission\n150 tap Enter\n170 tap Down\n180 tap Enter\n300 tap Enter\n");
-            string Once(int i)
-            {
-                string stats = Path.Combine(dir, "stats" + i + ".json");
-                var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-                foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "ironclad.dll"), "--headless", "--prefs", Path.Combine(dir, "prefs" + i + ".json"),
-                                          "--set", "Splash=true", "--set", "UnlockedMissions=2", "--script", script, "--autoplay", "--frames", "4200",
-                                          "--stats", stats, "--log", Path.Combine(dir, "run" + i + ".log"), "--content", Path.Combine(AppContext.BaseDirectory, "content") })
-                    psi.ArgumentList.Add(a);
-                using var p = Process.Start(psi)!;
-                string err = p.StandardError.ReadToEnd();
-                p.StandardOutput.ReadToEnd();
-                Assert.True(p.WaitForExit(120_000), "the run did not finish");
-                Assert.True(p.ExitCode == 0, err);
-                return string.Join("\n", File.ReadAllLines(stats).Where(l => !Regex.IsMatch(l, "FrameMs|allocatedBytes")));
-            }
+            string Once(int i) => RunOnce(dir, i, "--prefs", Path.Combine(dir, "prefs" + i + ".json"), "--set", "Splash=true", "--set", "UnlockedMissions=2",
+                "--script", script, "--autoplay", "--frames", "4200");
             string first = Once(1), second = Once(2);
             using var doc = System.Text.Json.JsonDocument.Parse(first);
             var visited = doc.RootElement.GetProperty("interface").GetProperty("panelsVisited").EnumerateArray().Select(e => e.GetString()).ToArray();
