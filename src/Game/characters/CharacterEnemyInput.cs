@@ -7,7 +7,7 @@ namespace Ironclad;
 /// The enemy's five-state machine: walk from the spawner to the post, wait, close in on the hero inside the home
 /// radius, stand and shoot inside the attack radius.
 /// </summary>
-public class CharacterEnemyInput : CharacterInputController
+public partial class CharacterEnemyInput : CharacterInputController
 {
     public enum States { SPAWN = 0, IDLE = 1, SPAWNHOME = 2, HOME = 3, ATTACK = 4 }
 
@@ -42,6 +42,7 @@ public class CharacterEnemyInput : CharacterInputController
         targetLocation = CheckTargetLocation(enemy != null ? enemy.targetLocation : Object.Position);
         speed = enemy != null ? enemy.characterData.speed : 13;
         targetLocationTimer = speed > 0 ? Vector3.Distance(Object.Position, targetLocation) / speed : 0;
+        JoinSquad();
     }
 
     /// <summary>The ground under the spawn position (a ray down from one unit above, ten long), or the position itself.</summary>
@@ -61,7 +62,8 @@ public class CharacterEnemyInput : CharacterInputController
         var dir = delta / length;
         if (!Physics.Raycast(from, dir, out var hit, length, ProjectileManager.projectileLayerMask)) return aTargetLocation;
         // the post goes along the ray that found the obstacle (not along the enemy's facing)
-        return Object.Position + dir * (hit.Distance - 0.5f);
+        // an obstacle closer than half a unit keeps the post where the enemy stands, never behind it
+        return Object.Position + dir * MathF.Max(0, hit.Distance - 0.5f);
     }
 
     /// <summary>Is there ground one step ahead? At a ledge the enemy shoots from three times its attack radius.</summary>
@@ -122,6 +124,7 @@ public class CharacterEnemyInput : CharacterInputController
             case States.SPAWNHOME:
                 break;
             case States.HOME:
+                if (SquadHome(D, DL)) break;
                 RotateToPosition(targetData.position);
                 if (DL <= AIData.attackRadius) state = States.ATTACK;
                 else if (D > AIData.homeRadius) state = States.IDLE;
@@ -131,7 +134,7 @@ public class CharacterEnemyInput : CharacterInputController
             case States.ATTACK:
                 if (D > AIData.homeRadius) state = States.IDLE;
                 else if (DL > AIData.attackRadius) state = States.HOME;
-                else
+                else if (!SquadRepost())
                 {
                     RotateToPosition(targetData.position);
                     verAxis = 0;

@@ -6,7 +6,7 @@ namespace Ironclad.Tests.Combat;
 [Collection("Engine")]
 public class EnemyTests
 {
-    static Vantor Hero(Vector3 aPosition)
+    internal static Vantor Hero(Vector3 aPosition)
     {
         var o = new SceneObject("Vantor_Prefab") { Position = aPosition, Layer = CombatKit.Layer("Vantor") };
         var v = o.Add<Vantor>();
@@ -15,7 +15,7 @@ public class EnemyTests
     }
 
     /// <summary>An enemy built by the character manager: it starts at the spawner and walks to <paramref name="aPost"/>.</summary>
-    static Enemy Spawn(Vector3 aSpawner, Vector3 aPost, float aYaw = 0)
+    internal static Enemy Spawn(Vector3 aSpawner, Vector3 aPost, float aYaw = 0)
     {
         var spawner = new SceneObject("Spawner") { Position = aSpawner };
         var sd = new SpawnData { gameObject = spawner, position = aPost, rotation = Mathx.Euler(0, aYaw, 0) };
@@ -24,7 +24,7 @@ public class EnemyTests
         return holder.GetChild(holder.ChildCount - 1).Get<Enemy>()!;
     }
 
-    static CharacterEnemyInput Brain(Enemy e) => (CharacterEnemyInput)e.controller!;
+    internal static CharacterEnemyInput Brain(Enemy e) => (CharacterEnemyInput)e.controller!;
 
     [Theory]
     // where the hero stands (the enemy waits at its post at the origin; home radius 30, attack radius 10)
@@ -88,6 +88,20 @@ public class EnemyTests
         var post = Brain(e).targetLocation;
         Assert.Equal(0f, post.X, 2);
         Assert.Equal(4.25f, post.Z, 2);
+    }
+
+    [Fact]
+    public void AWallRightInFrontKeepsThePostWhereTheEnemyStandsNotBehindIt()
+    {
+        using var kit = new CombatKit();
+        CombatKit.Ground();
+        CombatKit.Wall(new Vector3(0, 1, 0.55f), new Vector3(4, 4, 0.5f));   // its face 0.3 ahead
+        var e = Spawn(Vector3.Zero, new Vector3(0, 0, 10));
+        var post = Brain(e).targetLocation;
+        Assert.Equal(0f, post.X, 3);
+        Assert.Equal(0f, post.Z, 3);
+        kit.Tick(30);
+        Assert.InRange(e.Object.Position.Z, -0.05f, 0.35f);
     }
 
     [Fact]
