@@ -46,7 +46,7 @@ public sealed unsafe partial class RaylibRenderer
 
         float far = MathF.Min(cam.Far, preset.DrawDistance);
         float near = cam.Near;
-        pView.Build(cam, preset.DrawDistance);
+        pView.Build(cam, preset.DrawDistance, preset.LodBias);
 
         var eye = co.Position;
         var fwd = co.Forward;
@@ -95,10 +95,14 @@ public sealed unsafe partial class RaylibRenderer
             }
             var key = (g, mat);
             if (!pBuckets.TryGetValue(key, out var bucket)) { bucket = new Bucket { Mesh = g, Material = mat }; pBuckets[key] = bucket; }
-            if (bucket.Count == 0) { pUsed.Add(bucket); bucket.First = r; }
+            var bounds = r.Bounds;
+            float nearest = Vector3.Distance(bounds.Center, eye) - bounds.Extents.Length();
+            if (bucket.Count == 0) { pUsed.Add(bucket); bucket.First = r; bucket.Near = nearest; }
+            else if (nearest < bucket.Near) bucket.Near = nearest;
             if (bucket.Count == bucket.Xf.Length) Array.Resize(ref bucket.Xf, bucket.Xf.Length * 2);
             bucket.Xf[bucket.Count++] = ToRaylib(r.Object.LocalToWorld);
         }
+        pUsed.Sort(NearFirst.Instance);
         foreach (var b in pUsed)
         {
             if (b.Count >= InstancingThreshold && IsShaderValid(pSurfaceInst))

@@ -60,12 +60,21 @@ public sealed unsafe partial class RaylibRenderer
             pTargetW = w; pTargetH = h;
             DrawShadowMap(main!, preset, Vector3.Normalize(M(sun!.Object.Forward)), main!.Object.Position, main.Object.Forward);
         }
-        bool post = preset.PostEffects && IsShaderValid(pPost);
-        if (post) EnsureSceneTarget(w, h);
+        bool post = preset.PostEffects && main != null && IsShaderValid(pPost) && GatherEffects(main);
+        // the 3D scene at a share of the window's resolution, scaled up; the interface stays at full resolution
+        float scale = Math.Clamp(Quality.RenderScale * preset.RenderScale, QualitySettings.MinRenderScale, 1f);
+        int sw = Math.Max(1, (int)MathF.Round(w * scale)), sh = Math.Max(1, (int)MathF.Round(h * scale));
+        bool offscreen = post || sw != w || sh != h;
+        if (offscreen) EnsureSceneTarget(sw, sh);
+        if (preset.Msaa != pWindow.Msaa && !pMsaaNoted)
+        {
+            pMsaaNoted = true;
+            Log.Info("[Renderer] Multisampling is chosen when the window opens; \"" + preset.Name + "\" gets it " + (preset.Msaa ? "on" : "off") + " from the next start.");
+        }
 
         BeginDrawing();
-        if (post) BeginTextureMode(pSceneRt);
-        pTargetW = w; pTargetH = h;
+        if (offscreen) BeginTextureMode(pSceneRt);
+        pTargetW = offscreen ? sw : w; pTargetH = offscreen ? sh : h;
         bool any = false;
         foreach (var c in pOrder)
         {
@@ -74,15 +83,23 @@ public sealed unsafe partial class RaylibRenderer
             DrawCamera(c, preset, true);
         }
         if (!any) ClearBackground(new RlColor(0, 0, 0, 255));
-        if (post)
+        if (offscreen)
         {
             EndTextureMode();
-            var texel = new Vector2(1f / w, 1f / h);
-            SetShaderValue(pPost, pPostTexel, texel, ShaderUniformDataType.Vec2);
-            BeginShaderMode(pPost);
-            DrawTextureRec(pSceneRt.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, RlColor.White);
-            EndShaderMode();
+            pTargetW = w; pTargetH = h;
+            if (post)
+            {
+                var texel = new Vector2(1f / sw, 1f / sh);
+                SetShaderValue(pPost, pPostTexel, texel, ShaderUniformDataType.Vec2);
+                SetShaderValue(pPost, pPostBloom, pBloom, ShaderUniformDataType.Vec2);
+                SetShaderValue(pPost, pPostGrading, pGrading, ShaderUniformDataType.Vec2);
+                SetShaderValue(pPost, pPostVignette, pVignette, ShaderUniformDataType.Float);
+                BeginShaderMode(pPost);
+            }
+            DrawTexturePro(pSceneRt.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h), Vector2.Zero, 0, RlColor.White);
+            if (post) EndShaderMode();
             DrawCalls++;
+            Triangles += 2;
         }
         if (ui != null) DrawUi(ui);
         if (pCapturePath != null)
@@ -97,6 +114,26 @@ public sealed unsafe partial class RaylibRenderer
         }
         EndDrawing();
         Frames++;
+    }
+
+    /// <summary>The enabled image effects on the camera's object, as the post pass's uniforms; false when there is none.</summary>
+    bool GatherEffects(Camera aCamera)
+    {
+        pBloom = Vector2.Zero; pGrading = Vector2.One; pVignette = 0;
+        bool any = false;
+        var components = aCamera.Object.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not PostEffect e || !e.ActiveAndEnabled) continue;
+            any = true;
+            switch (e)
+            {
+                case Bloom b: pBloom = new Vector2(Math.Clamp(b.Threshold, 0, 1), MathF.Max(0, b.Intensity)); break;
+                case ColorGrading g: pGrading = new Vector2(MathF.Max(0, g.Saturation), MathF.Max(0, g.Contrast)); break;
+                case Vignette v: pVignette = Math.Clamp(v.Strength, 0, 1); break;
+            }
+        }
+        return any;
     }
 
     /// <summary>Draws the last frame again and writes it as a PNG to the full path (the folder is made).</summary>

@@ -18,7 +18,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
     sealed class GpuMesh { public Mesh Mesh; public int Version; public RaylibRenderer Owner = null!; public MeshAsset Asset = null!; }
     sealed class GpuTexture { public Texture2D Texture; public RaylibRenderer Owner = null!; public Texture Source = null!; }
-    sealed class Bucket { public GpuMesh Mesh = null!; public Material? Material; public Matrix4x4[] Xf = new Matrix4x4[16]; public int Count; public Renderer First = null!; }
+    sealed class Bucket { public GpuMesh Mesh = null!; public Material? Material; public Matrix4x4[] Xf = new Matrix4x4[16]; public int Count; public Renderer First = null!; public float Near; }
 
     struct SurfaceLocs
     {
@@ -34,6 +34,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
     struct Transparent { public float Distance; public Renderer Renderer; public GpuMesh Mesh; public Material? Material; }
 
+    // PERF: opaque buckets nearest first, so the depth test rejects hidden fragments before they are shaded
+    sealed class NearFirst : IComparer<Bucket>
+    {
+        public static readonly NearFirst Instance = new();
+        public int Compare(Bucket? a, Bucket? b) => a!.Near.CompareTo(b!.Near);
+    }
+
     sealed class FarFirst : IComparer<Transparent>
     {
         public static readonly FarFirst Instance = new();
@@ -43,7 +50,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     readonly RaylibWindow pWindow;
     readonly Shader pSurface, pSurfaceInst, pDepth, pDepthInst, pPost;
     readonly SurfaceLocs pLocs, pLocsInst;
-    readonly int pPostTexel;
+    readonly int pPostTexel, pPostBloom, pPostGrading, pPostVignette;
     RlMaterial pMat, pMatInst, pMatDepth, pMatDepthInst;
     readonly Texture2D pWhite, pDot;
     readonly Font pFont;
@@ -62,7 +69,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     RenderTexture2D pShadowRt;
     int pShadowSize;
     Matrix4x4 pLightVP = Matrix4x4.Identity;
-    bool pShadowsOn;
+    bool pShadowsOn, pMsaaNoted;
+    Vector2 pBloom, pGrading = Vector2.One;
+    float pVignette;
     Engine? pLast;
     string? pCapturePath;
     bool pCaptured, pDisposed;
@@ -100,6 +109,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         pLocs = SurfaceLocs.Of(pSurface);
         pLocsInst = SurfaceLocs.Of(pSurfaceInst);
         pPostTexel = GetShaderLocation(pPost, "texel");
+        pPostBloom = GetShaderLocation(pPost, "bloom");
+        pPostGrading = GetShaderLocation(pPost, "grading");
+        pPostVignette = GetShaderLocation(pPost, "vignette");
         pMat = MakeMaterial(pSurface);
         pMatInst = MakeMaterial(pSurfaceInst);
         pMatDepth = MakeMaterial(pDepth);

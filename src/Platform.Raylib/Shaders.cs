@@ -91,25 +91,28 @@ in vec3 vertexPosition; in vec2 vertexTexCoord; in vec4 vertexColor;
 uniform mat4 mvp; out vec2 fragTexCoord; out vec4 fragColor;
 void main(){ fragTexCoord = vertexTexCoord; fragColor = vertexColor; gl_Position = mvp*vec4(vertexPosition,1.0); }";
 
-    // bloom from the bright parts, a gentle contrast lift and a vignette
+    // bloom from the bright parts (a 5 × 5 ring of taps), saturation and contrast, and a vignette
     public const string PostFs = @"#version 330
 in vec2 fragTexCoord; in vec4 fragColor;
 uniform sampler2D texture0; uniform vec2 texel;
+uniform vec2 bloom; uniform vec2 grading; uniform float vignette;
 out vec4 finalColor;
 void main(){
   vec3 c = texture(texture0, fragTexCoord).rgb;
-  vec3 b = vec3(0.0);
-  for (int x=-3;x<=3;x++) for (int y=-3;y<=3;y++){
-    vec3 s = texture(texture0, fragTexCoord + vec2(x,y)*texel*2.5).rgb;
-    float w = 1.0/(1.0+float(x*x+y*y));
-    b += max(s-vec3(0.72), vec3(0.0))*w;
+  if (bloom.y > 0.0){
+    vec3 b = vec3(0.0);
+    for (int x=-2;x<=2;x++) for (int y=-2;y<=2;y++){
+      vec3 s = texture(texture0, fragTexCoord + vec2(x,y)*texel*3.5).rgb;
+      float w = 1.0/(1.0+float(x*x+y*y));
+      b += max(s-vec3(bloom.x), vec3(0.0))*w;
+    }
+    c += b*bloom.y*1.6;
   }
-  c += b*0.45;
-  c = mix(vec3(dot(c, vec3(0.299,0.587,0.114))), c, 1.12);
-  c = (c-0.5)*1.06+0.5;
+  c = mix(vec3(dot(c, vec3(0.299,0.587,0.114))), c, grading.x);
+  c = (c-0.5)*grading.y+0.5;
   vec2 d = fragTexCoord-0.5;
   float v = smoothstep(0.9, 0.3, length(d*vec2(1.0, 0.85)));
-  c *= mix(0.5, 1.0, v);
+  c *= mix(1.0-vignette, 1.0, v);
   finalColor = vec4(c, 1.0);
 }";
 }

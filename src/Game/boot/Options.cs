@@ -18,6 +18,7 @@ public static class Options
             name = App.IsWebPlayer ? "WebGLSimple" : "Simple";
             Quality.Apply(name);
         }
+        Quality.RenderScale = Data.renderScale;
         CameraManager.SetPostProcessingEffects(Data.quality == "Fantastic");
         CameraManager.SetCullingDistances(Data.quality);
     }

@@ -155,14 +155,10 @@ public static class CameraManager
     public static void SetPostProcessingEffects(SceneObject? aCamera, bool aState)
     {
         if (!initialized || cameraList.Count == 0 || !aCamera.Exists()) return;
-        pPostEffectType ??= Types.Find("PostEffect") ?? typeof(void);
         var components = aCamera!.Components;
         for (int i = 0; i < components.Count; i++)
-            if (pPostEffectType.IsInstanceOfType(components[i])) components[i].Enabled = aState;
+            if (components[i] is PostEffect) components[i].Enabled = aState;
     }
-
-    // the engine's base class of image effects, looked up by name so that cameras without any still work
-    static Type? pPostEffectType;
 
     public static void SetCullingDistances(string aQualitySetting) => SetCullingDistances(activeCamera, aQualitySetting);
 

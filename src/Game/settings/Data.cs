@@ -22,6 +22,7 @@ public static class Data
     public static float sfxVolume;
     public static float musicVolume;
     public static string quality;
+    public static float renderScale;
     public static int fullScreenWidth;
     public static int fullScreenHeight;
     public static int targetFrameRate;
@@ -55,6 +56,7 @@ public static class Data
         sfxVolume = 1.0f;
         musicVolume = 1.0f;
         quality = "Simple";
+        renderScale = 1f;
         fullScreenWidth = 800;
         fullScreenHeight = 450;
         targetFrameRate = -1;
@@ -118,6 +120,7 @@ public static class Data
         musicVolume = ReadF(g, "MusicVolume");
         muteAllSound = !sfx && !music;
         quality = ReadS(g, "Quality");
+        renderScale = ReadF(g, "RenderScale");
         fullScreenWidth = ReadI(g, "FullScreenWidth");
         fullScreenHeight = ReadI(g, "FullScreenHeight");
         targetFrameRate = ReadI(g, "TargetFrameRate");
@@ -143,6 +146,7 @@ public static class Data
         Entry(g, "SFXVolume").f = sfxVolume;
         Entry(g, "MusicVolume").f = musicVolume;
         Entry(g, "Quality").s = quality;
+        Entry(g, "RenderScale").f = renderScale;
         Entry(g, "FullScreenWidth").i = fullScreenWidth;
         Entry(g, "FullScreenHeight").i = fullScreenHeight;
         Entry(g, "TargetFrameRate").i = targetFrameRate;

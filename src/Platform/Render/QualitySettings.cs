@@ -20,6 +20,21 @@ public sealed class QualitySettings
     /// <summary>How many times a preset was applied.</summary>
     public int Applied { get; private set; }
 
+    /// <summary>
+    /// The share of the window's resolution the 3D scene is drawn at, 0.25 to 1 (the player's setting; the interface
+    /// is always drawn at full resolution). Values outside are clamped; a non-number gives 1.
+    /// </summary>
+    public float RenderScale
+    {
+        get => pRenderScale;
+        set => pRenderScale = float.IsFinite(value) ? Math.Clamp(value, MinRenderScale, 1f) : 1f;
+    }
+
+    /// <summary>The smallest render scale.</summary>
+    public const float MinRenderScale = 0.25f;
+
+    float pRenderScale = 1f;
+
     /// <summary>The preset of that name, or null.</summary>
     public QualityPreset? Find(string name)
     {

@@ -11,6 +11,9 @@ public sealed class RenderView
     readonly List<Renderer> pVisible = new();
     readonly List<ParticleEmitter> pEmitters = new();
 
+    /// <summary>At a LOD bias of 1, the smallest radius on screen drawn, as a share of the view's half height (about 1.5 pixels at 720 lines).</summary>
+    public const float DetailFraction = 0.004f;
+
     /// <summary>The camera of the last <see cref="Build"/>, or null before it.</summary>
     public Camera? Camera { get; private set; }
     /// <summary>Camera position and view direction in world space.</summary>
@@ -26,8 +29,12 @@ public sealed class RenderView
     /// <summary>Enabled emitters with live particles on a layer the camera draws.</summary>
     public IReadOnlyList<ParticleEmitter> Emitters => pEmitters;
 
-    /// <summary>Walks the renderers of the camera's engine. <paramref name="drawDistance"/> caps every distance (quality preset).</summary>
-    public void Build(Camera camera, float drawDistance = float.PositiveInfinity)
+    /// <summary>
+    /// Walks the renderers of the camera's engine. <paramref name="drawDistance"/> caps every distance (quality
+    /// preset); with a <paramref name="lodBias"/> above 0, a perspective view leaves out renderers whose bounds would
+    /// be smaller on screen than <see cref="DetailFraction"/> of the view's half height divided by the bias.
+    /// </summary>
+    public void Build(Camera camera, float drawDistance = float.PositiveInfinity, float lodBias = 0)
     {
         pVisible.Clear();
         pEmitters.Clear();
@@ -46,6 +53,8 @@ public sealed class RenderView
         float secY = MathF.Sqrt(1 + tanY * tanY), secX = MathF.Sqrt(1 + tanX * tanX);
         float halfH = camera.OrthographicSize, halfW = halfH * Aspect;
         float near = camera.Near;
+        // PERF: a bound whose radius is below this share of its distance covers only a few pixels
+        float detail = lodBias > 0 && !ortho ? DetailFraction * tanY / lodBias : 0;
         var all = rs.pRenderers;
         for (int i = 0; i < all.Count; i++)
         {
@@ -60,6 +69,7 @@ public sealed class RenderView
             float limit = MathF.Min(camera.CullDistance(layer), Far);
             float dist = camera.SphericalCulling ? Vector3.Distance(b.Center, Eye) : c.Z;
             if (dist - radius > limit) continue;
+            if (radius < dist * detail) continue;
             // view volume: a sphere test against the side planes
             if (c.Z + radius < near) continue;
             if (ortho)

@@ -113,6 +113,22 @@ public class CameraRigTests
     }
 
     [Theory]
+    [InlineData("Fantastic", true)]
+    [InlineData("Simple", false)]
+    [InlineData("Fastest", false)]
+    public void TheQualitySwitchesTheImageEffectsTheCameraCarries(string quality, bool on)
+    {
+        using var h = new HeroLevel();
+        var effects = CameraManager.activeCamera!.Components.OfType<PostEffect>().ToList();
+        Assert.True(effects.Count >= 3, "the camera template carries bloom, colour grading and a vignette");
+        Data.quality = quality;
+        Options.SetVisuals();
+        Assert.All(effects, e => Assert.Equal(on, e.Enabled));
+        CameraManager.SetPostProcessingEffects(!on);
+        Assert.All(effects, e => Assert.Equal(!on, e.Enabled));
+    }
+
+    [Theory]
     [InlineData("Fastest", 150f, 500f, 0f, 200f, 275f, 75f)]
     [InlineData("Simple", 300f, 750f, 0f, 500f, 700f, 150f)]
     [InlineData("Fantastic", 0f, 0f, 0f, 0f, 0f, 0f)]

@@ -39,6 +39,23 @@ public class RenderViewTests
         Assert.Equal(visible, view.Contains(r));
     }
 
+    // a unit box (bound radius 0.87) at distance d with a 60° view: its radius is 0.87 / (d · tan 30°) of the half height
+    [Theory]
+    [InlineData(0f, 900f, true)]     // no level of detail: only the far plane limits
+    [InlineData(1f, 300f, true)]     // 0.0050 of the half height
+    [InlineData(1f, 450f, false)]    // 0.0033
+    [InlineData(2f, 450f, true)]     // a higher bias keeps smaller things
+    [InlineData(0.5f, 250f, false)]  // a lower one drops them sooner (0.0060 < 0.008)
+    public void TheLevelOfDetailLeavesOutWhatWouldCoverOnlyAFewPixels(float lodBias, float distance, bool visible)
+    {
+        using var e = new Engine(new EngineOptions());
+        var cam = Eye();
+        var r = Box(new Vector3(0, 0, distance));
+        var view = new RenderView();
+        view.Build(cam, 1000, lodBias);
+        Assert.Equal(visible, view.Contains(r));
+    }
+
     [Fact]
     public void SphericalCullingMeasuresFromTheCameraPosition()
     {
