@@ -29,9 +29,11 @@ public sealed class CommandLine
             {
                 if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1] != "-")
                     throw new ArgumentException("option " + a + " needs a value");
-                return args[++i];
+                string v = args[++i];
+                if (v.Trim().Length == 0) throw new ArgumentException("option " + a + " needs a value, got an empty one");
+                return v;
             }
-            int Int() { var v = Value(); return int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : throw new ArgumentException("option " + a + " needs a whole number, got \"" + v + "\""); }
+            int Int() { var v = Value(); return int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : throw new ArgumentException("option " + a + " needs a whole number, got \"" + TextLoader.EscapeForMessage(v) + "\""); }
             switch (a)
             {
                 case "--headless": c.Headless = true; break;
@@ -44,7 +46,7 @@ public sealed class CommandLine
                 case "--seed": c.Seed = Int(); break;
                 case "--seconds":
                     var s = Value();
-                    if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double sec) || sec <= 0) throw new ArgumentException("--seconds needs a positive number, got \"" + s + "\"");
+                    if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double sec) || !double.IsFinite(sec) || sec <= 0) throw new ArgumentException("--seconds needs a positive number, got \"" + TextLoader.EscapeForMessage(s) + "\"");
                     c.Seconds = sec; break;
                 case "--prefs": c.Prefs = Value(); break;
                 case "--screenshot": c.Screenshot = Value(); break;
@@ -66,13 +68,13 @@ public sealed class CommandLine
                 case "--set":
                     var kv = Value();
                     int eq = kv.IndexOf('=');
-                    if (eq <= 0 || eq == kv.Length - 1) throw new ArgumentException("--set needs Key=Value, got \"" + kv + "\"");
+                    if (eq <= 0 || eq == kv.Length - 1) throw new ArgumentException("--set needs Key=Value, got \"" + TextLoader.EscapeForMessage(kv) + "\"");
                     string key = kv[..eq], val = kv[(eq + 1)..];
                     if (key.IndexOfAny(new[] { ' ', '\t', ',', '\r', '\n' }) >= 0 || val.IndexOfAny(new[] { '\r', '\n' }) >= 0 || val.Contains("//"))
-                        throw new ArgumentException("--set " + kv + ": a key has no blanks or commas and a value holds no line break or \"//\"");
+                        throw new ArgumentException("--set " + TextLoader.EscapeForMessage(kv) + ": a key has no blanks or commas and a value holds no line break or \"//\"");
                     c.Sets.Add((key, val));
                     break;
-                default: throw new ArgumentException("unknown option \"" + a + "\"");
+                default: throw new ArgumentException("unknown option \"" + TextLoader.EscapeForMessage(a) + "\"");
             }
         }
         if (c.Headless && c.Frames == null && c.Seconds == null) throw new ArgumentException("--headless needs --frames N or --seconds S");

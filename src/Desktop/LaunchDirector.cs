@@ -15,6 +15,11 @@ public sealed class LaunchDirector(int? mission)
     {
         if (pDone || mission == null) return;
         if (Scripts.inputManager == null) return;   // start-up has not read the settings yet
+        if (!Data.Shared.TryGetValue("Missions", out var missions) || missions.type != DicEntry.EntryType.DICT
+            || !missions.d.ContainsKey("Mission" + mission.Value.ToString(System.Globalization.CultureInfo.InvariantCulture)))
+            throw new ContentException("--mission " + mission.Value.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "there is no mission " + mission.Value.ToString(System.Globalization.CultureInfo.InvariantCulture) + " (Settings/SharedData.txt has no entry Missions/Mission"
+                + mission.Value.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")");
         GameData.mission = mission.Value;
         Data.scene = "Level";
         if (Scenes.Current != "Game" || Scripts.levelScript == null || !Scripts.levelScript.Alive) return;

@@ -30,6 +30,12 @@ public static class Program
             stderr.WriteLine("ironclad: --set " + key + ": no such setting in " + SettingsLint.GlobalsFile);
             return 2;
         }
+        foreach (var (option, path) in new[] { ("--stats", cl.Stats == "-" ? null : cl.Stats), ("--prefs", cl.Fresh ? null : cl.Prefs), ("--screenshot", cl.Screenshot) })
+        {
+            if (path == null || RunFiles.CannotWrite(path) is not string why) continue;
+            stderr.WriteLine("ironclad: " + option + " " + path + ": cannot be written (" + why + ")");
+            return 2;
+        }
         if (!cl.Headless && !WindowBackends.DisplayAvailable())
         {
             stderr.WriteLine("ironclad: no display (DISPLAY is not set); run under a display server or use --headless");
@@ -51,10 +57,10 @@ public static class Program
             fileLog = new FileLog(logPath, cl.Verbose) { Also = memLog };
             log = fileLog;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            stderr.WriteLine("ironclad: cannot write the log (" + e.Message + "); logging to memory only");
-            if (cl.Verbose) log = new TeeLog(memLog, new ConsoleLog());
+            stderr.WriteLine("ironclad: warning: cannot write the log (" + e.Message + "); logging to the console");
+            log = new TeeLog(memLog, new ConsoleLog());
         }
 
         int code;
@@ -71,21 +77,18 @@ public static class Program
                 Seed = cl.Seed ?? 1,
                 AbsoluteUrl = new Uri(Path.Combine(AppContext.BaseDirectory, "ironclad")).AbsoluteUri,
             };
+            FilePrefs? filePrefs = null;
             if (cl.Fresh) options.Prefs = new MemoryPrefs();
             else
             {
-                var filePrefs = new FilePrefs(cl.Prefs ?? Path.Combine(dataFolder, "prefs.json"));
+                filePrefs = new FilePrefs(cl.Prefs ?? Path.Combine(dataFolder, "prefs.json"));
                 options.Prefs = filePrefs;
                 // a save the game cannot use whole is kept beside the preferences before it is replaced
                 UserData.Backups = new FileSaveBackups(Path.Combine(Path.GetDirectoryName(filePrefs.Path)!, "save-backups"));
             }
             notices = aText => stderr.WriteLine("ironclad: " + aText);
             PlayerNotices.Posted += notices;
-            if (cl.Script != null)
-            {
-                if (!File.Exists(cl.Script)) { stderr.WriteLine("ironclad: input script not found: " + cl.Script); return 2; }
-                options.Input = ScriptedInput.FromScript(File.ReadAllText(cl.Script), cl.Script);
-            }
+            if (cl.Script != null) options.Input = ScriptedInput.FromScript(RunFiles.ReadText(cl.Script, "input script"), cl.Script);
             var inputJson = resources.ReadFile("Settings/Input.json");
             if (inputJson != null) options.InputMap = InputMap.FromJson(AssetLoaders.DecodeText(inputJson));
             if (!cl.Headless)
@@ -101,6 +104,8 @@ public static class Program
             }
 
             GameSetup.Prepare();
+            if (filePrefs?.DamagedCopy != null)
+                PlayerNotices.Post(PlayerNotices.SaveReset, "The preferences file could not be read; it is kept as " + filePrefs.DamagedCopy + " and the game starts afresh.");
             // the desktop game's adverts are its own: tips on mission select and, now and then, a card between missions
             AdvertisingSample.service = new HouseAdService();
             engine = new Engine(options) { FatalErrors = IsContentError };
@@ -125,16 +130,34 @@ public static class Program
 
     static bool IsContentError(Exception e) => e is ContentException || e is SettingsFormatException;
 
-    static string Describe(Exception e) => e is SettingsFormatException s ? s.Describe(s.File ?? "Settings") : e.Message;
+    static string Describe(Exception e)
+    {
+        if (e is not SettingsFormatException s) return e.Message;
+        // an error in a line that --set added names the option, not a line of the globals file
+        if (s.File == "Settings/Globals.txt" && s.Line >= pFirstSetLine && s.Line - pFirstSetLine < pSets.Count)
+            return "--set " + pSets[s.Line - pFirstSetLine] + ": " + s.Message;
+        return s.Describe(s.File ?? "Settings");
+    }
+
+    static int pFirstSetLine = int.MaxValue;
+    static readonly List<string> pSets = new();
 
     /// <summary>--set Key=Value lines go at the end of the globals text, where a later line replaces an earlier one.</summary>
     static void ApplySets(CommandLine cl)
     {
+        pFirstSetLine = int.MaxValue;
+        pSets.Clear();
         if (cl.Sets.Count == 0) return;
         var globals = Resources.Load<TextAsset>("Settings/Globals") ?? throw new ContentException("Settings/Globals.txt", "missing");
         var sb = new StringBuilder(globals.Text);
         if (!globals.Text.EndsWith('\n')) sb.Append("\r\n");
-        foreach (var (k, v) in cl.Sets) sb.Append(k).Append(' ').Append(v).Append("\r\n");
+        pFirstSetLine = 1;
+        foreach (char c in sb.ToString()) if (c == '\n') pFirstSetLine++;
+        foreach (var (k, v) in cl.Sets)
+        {
+            sb.Append(k).Append(' ').Append(v).Append("\r\n");
+            pSets.Add(k + "=" + v);
+        }
         globals.Text = sb.ToString();
     }
 
@@ -164,7 +187,11 @@ public static class Program
         GameExit.SaveOnExit();
         if (cl.Screenshot != null && !cl.Headless)
         {
-            if (!engine.Renderer.Screenshot(Path.GetFullPath(cl.Screenshot))) stderr.WriteLine("ironclad: the screenshot could not be written to " + cl.Screenshot);
+            if (!engine.Renderer.Screenshot(Path.GetFullPath(cl.Screenshot)))
+            {
+                stderr.WriteLine("ironclad: the screenshot could not be written to " + cl.Screenshot);
+                return 2;
+            }
         }
         if (cl.Stats != null)
         {

@@ -73,7 +73,14 @@ public sealed class FilePrefs : IPrefsStore
     /// <summary>The full path of the file.</summary>
     public string Path => pPath;
 
-    /// <summary>Reads the file when it exists; a damaged file is kept aside as "PATH.damaged" and the store starts empty.</summary>
+    /// <summary>Where the file was kept aside because it could not be read, or none.</summary>
+    public string? DamagedCopy { get; private set; }
+
+    /// <summary>
+    /// Reads the file when it exists. A file that cannot be used (not readable, not JSON, not an object, nested too
+    /// deep, holding escapes that name no text) is kept aside as "PATH.damaged" (or "PATH.damaged-2" and on, so an
+    /// earlier copy is never overwritten) and the store starts empty: never an error at start.
+    /// </summary>
     public FilePrefs(string path)
     {
         pPath = System.IO.Path.GetFullPath(path);
@@ -81,22 +88,70 @@ public sealed class FilePrefs : IPrefsStore
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(pPath));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the file is not a JSON object");
+            var read = new SortedDictionary<string, string>(StringComparer.Ordinal);
             foreach (var p in doc.RootElement.EnumerateObject())
-                if (p.Value.ValueKind == JsonValueKind.String) pValues[p.Name] = p.Value.GetString()!;
+                if (p.Value.ValueKind == JsonValueKind.String) read[p.Name] = p.Value.GetString()!;
+            foreach (var kv in read) pValues[kv.Key] = kv.Value;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or InvalidDataException or ArgumentException
+                                      or IOException or UnauthorizedAccessException)
         {
-            // A damaged preferences file is kept aside rather than overwritten silently.
-            string aside = pPath + ".damaged";
-            File.Copy(pPath, aside, overwrite: true);
-            Log.Error("[FilePrefs] " + pPath + " could not be read (" + e.Message + "); kept as " + aside + " and starting empty.");
+            pKeepAside(e.Message);
+        }
+    }
+
+    void pKeepAside(string aWhy)
+    {
+        string why = aWhy.Replace('\r', ' ').Replace('\n', ' ');
+        for (int n = 1; n <= 20; n++)
+        {
+            string aside = pPath + ".damaged" + (n == 1 ? "" : "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (File.Exists(aside) && n < 20) continue;
+            try
+            {
+                File.Copy(pPath, aside, overwrite: true);
+                DamagedCopy = aside;
+                Log.Error("[FilePrefs] " + pPath + " could not be read (" + why + "); kept as " + aside + " and starting empty.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("[FilePrefs] " + pPath + " could not be read (" + why + ") nor kept aside (" + e.Message + "); starting empty.");
+            }
+            return;
         }
     }
 
     /// <inheritdoc/>
     public string? Get(string key) => pValues.TryGetValue(key, out var v) ? v : null;
     /// <inheritdoc/>
-    public void Set(string key, string value) { if (Get(key) != value) { pValues[key] = value; pDirty = true; } }
+    public void Set(string key, string value)
+    {
+        value = pWholeText(key, value);
+        if (Get(key) != value) { pValues[key] = value; pDirty = true; }
+    }
+
+    /// <summary>The value with any lone surrogate (which no file can hold) replaced by U+FFFD, logged once per key.</summary>
+    static string pWholeText(string aKey, string aValue)
+    {
+        bool bad = false;
+        for (int k = 0; k < aValue.Length && !bad; k++)
+        {
+            char c = aValue[k];
+            if (char.IsHighSurrogate(c) && k + 1 < aValue.Length && char.IsLowSurrogate(aValue[k + 1])) k++;
+            else if (char.IsSurrogate(c)) bad = true;
+        }
+        if (!bad) return aValue;
+        var sb = new System.Text.StringBuilder(aValue.Length);
+        for (int k = 0; k < aValue.Length; k++)
+        {
+            char c = aValue[k];
+            if (char.IsHighSurrogate(c) && k + 1 < aValue.Length && char.IsLowSurrogate(aValue[k + 1])) { sb.Append(c).Append(aValue[++k]); }
+            else sb.Append(char.IsSurrogate(c) ? '\uFFFD' : c);
+        }
+        Log.Warning("[FilePrefs] The value of " + aKey + " held a broken character (a lone surrogate); it is stored as U+FFFD.");
+        return sb.ToString();
+    }
     /// <inheritdoc/>
     public void Delete(string key) { if (pValues.Remove(key)) pDirty = true; }
 
@@ -107,16 +162,25 @@ public sealed class FilePrefs : IPrefsStore
         var dir = System.IO.Path.GetDirectoryName(pPath)!;
         Directory.CreateDirectory(dir);
         string tmp = pPath + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write))
-        using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
+        try
         {
-            w.WriteStartObject();
-            foreach (var kv in pValues) w.WriteString(kv.Key, kv.Value);
-            w.WriteEndObject();
-            w.Flush();
-            fs.Flush(true);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write))
+            using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
+            {
+                w.WriteStartObject();
+                foreach (var kv in pValues) w.WriteString(kv.Key, kv.Value);
+                w.WriteEndObject();
+                w.Flush();
+                fs.Flush(true);
+            }
+            File.Move(tmp, pPath, overwrite: true);
         }
-        File.Move(tmp, pPath, overwrite: true);
+        catch
+        {
+            // the old file stays whole; no half-written copy is left beside it
+            try { File.Delete(tmp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
         pDirty = false;
     }
 }

@@ -144,10 +144,51 @@ public class ProgramTests : IDisposable
     [InlineData(new[] { "--headless" }, "--headless needs --frames N or --seconds S")]
     [InlineData(new[] { "--mission", "x" }, "option --mission needs a whole number")]
     [InlineData(new[] { "--set", "Cash" }, "--set needs Key=Value")]
+    [InlineData(new[] { "--seconds", "NaN" }, "--seconds needs a positive number, got \"NaN\"")]
+    [InlineData(new[] { "--seconds", "Infinity" }, "--seconds needs a positive number")]
+    [InlineData(new[] { "--seconds", "-1" }, "--seconds needs a positive number")]
+    [InlineData(new[] { "--log", "" }, "option --log needs a value, got an empty one")]
+    [InlineData(new[] { "--prefs", "  " }, "option --prefs needs a value, got an empty one")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a positive number")]
+    [InlineData(new[] { "--frames", "2147483648" }, "option --frames needs a whole number")]
+    [InlineData(new[] { "--mission", "-1" }, "--mission needs a mission number from 1")]
+    [InlineData(new[] { "--set", "Cash=1\r\nMission 7" }, "a value holds no line break")]
     public void BadOptionsAreRefused(string[] args, string message)
     {
         var e = Assert.Throws<ArgumentException>(() => CommandLine.Parse(args));
         Assert.Contains(message, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Theory]
+    // options (DIR is a folder of the test, MISSING a file that is not there), the exit code, the one line on the console
+    [InlineData("--stats DIR", 2, "ironclad: --stats DIR: cannot be written (it is a directory)")]
+    [InlineData("--stats /proc/version", 2, "ironclad: --stats /proc/version: cannot be written (it is not a regular file)")]
+    [InlineData("--prefs DIR", 2, "ironclad: --prefs DIR: cannot be written (it is a directory)")]
+    [InlineData("--prefs /proc/nope/prefs.json", 2, "ironclad: --prefs /proc/nope/prefs.json: cannot be written")]
+    [InlineData("--script /dev/zero", 2, "ironclad: input script /dev/zero: not a regular file")]
+    [InlineData("--script DIR", 2, "ironclad: input script DIR: it is a directory")]
+    [InlineData("--script MISSING", 2, "ironclad: input script not found: MISSING")]
+    [InlineData("--mission 99", 2, "ironclad: --mission 99: there is no mission 99")]
+    [InlineData("--set Cash=abc", 2, "ironclad: --set Cash=abc: Got uninitialized int")]
+    [InlineData("--set SFXVolume=1e39", 2, "ironclad: --set SFXVolume=1e39: The number 1e39 is out of the range of a float")]
+    [InlineData("--log DIR", 0, "ironclad: warning: cannot write the log")]
+    [InlineData("--frames 2147483647 --seconds 0.25", 0, null)]
+    public void BadRunOptionsAreOneLineNeverATraceOrAHang(string anOptions, int aCode, string? aLine)
+    {
+        string missing = Path.Combine(pDir, "missing.txt");
+        var args = new List<string> { "--headless", "--fresh" };
+        foreach (string a in anOptions.Split(' ')) args.Add(a == "DIR" ? pDir : a == "MISSING" ? missing : a);
+        if (!args.Contains("--log")) { args.Add("--log"); args.Add(LogPath); }
+        if (!args.Contains("--frames")) { args.Add("--frames"); args.Add("5"); }
+        if (args.Contains("--prefs")) args.Remove("--fresh");
+        var o = new StringWriter(); var e = new StringWriter();
+        int code = Program.Run(CommandLine.Parse(args.ToArray()), o, e);
+        Assert.Equal(aCode, code);
+        var lines = e.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        if (aLine == null) { Assert.Empty(lines); return; }
+        string line = aCode == 2 ? Assert.Single(lines) : lines[0];
+        Assert.StartsWith(aLine.Replace("DIR", pDir).Replace("MISSING", missing), line, StringComparison.Ordinal);
     }
 
     [Fact]

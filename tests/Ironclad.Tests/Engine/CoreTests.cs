@@ -193,6 +193,58 @@ public class PrefsTests
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
     }
 
+    [Theory]
+    [InlineData("[1, 2]")]
+    [InlineData("5")]
+    [InlineData("\"Save\"")]
+    [InlineData("null")]
+    [InlineData("")]
+    [InlineData("{ \"Save\": \"\\uD800\" }")]
+    [InlineData("{ \"\\uDC00\": \"x\" }")]
+    [InlineData("{ \"Save\": \"a\\x\" }")]
+    [InlineData("{ \"a\": [[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[1]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]] }")]
+    [InlineData("\uFEFF{ \"Save\": \"x\" ")]
+    public void AnUnusableFileIsKeptAsideAndNeverOverwritesAnEarlierCopy(string aText)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "ironclad-prefs-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string path = Path.Combine(dir, "prefs.json");
+        try
+        {
+            File.WriteAllText(path + ".damaged", "an earlier copy");
+            File.WriteAllText(path, aText);
+            byte[] original = File.ReadAllBytes(path);
+            var p = new FilePrefs(path);
+            Assert.Null(p.Get("Save"));
+            Assert.Equal(path + ".damaged-2", p.DamagedCopy);
+            Assert.Equal(original, File.ReadAllBytes(path + ".damaged-2"));
+            Assert.Equal("an earlier copy", File.ReadAllText(path + ".damaged"));
+            p.Set("Save", "new");
+            p.Flush();
+            Assert.Equal("new", new FilePrefs(path).Get("Save"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void ValuesOfOtherKindsAreSkippedAndBrokenCharactersStoredReplaced()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "ironclad-prefs-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string path = Path.Combine(dir, "prefs.json");
+        try
+        {
+            File.WriteAllText(path, "{ \"Save\": \"kept\", \"Volume\": 5, \"List\": [1] }");
+            var p = new FilePrefs(path);
+            Assert.Equal("kept", p.Get("Save"));
+            Assert.Null(p.DamagedCopy);
+            p.Set("Cheat", "a\uD800b");
+            p.Flush();
+            Assert.Equal("a\uFFFDb", new FilePrefs(path).Get("Cheat"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     [Fact]
     public void DamagedFileIsKeptAside()
     {
