@@ -17,7 +17,8 @@ public class RunStatsTests
         for (int k = 0; k < 64; k++) { stats.BeginFrame(); stats.EndFrame(); }   // warm up the JIT
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int k = 64; k < aFrames / 2; k++) { stats.BeginFrame(); stats.EndFrame(); }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        // nothing grows with the frames: at most what one JIT promotion during the measure costs
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024);
 
         // the last half allocates one 1,000-byte array a frame: that is what the figure must say
         for (int k = aFrames / 2; k < aFrames; k++)
