@@ -79,7 +79,7 @@ public sealed partial class AutoplayBot
             aimObject = prop.Object;
         }
         // a vehicle the mission counts comes next, unless an enemy is close
-        var vehicleTarget = prop == null ? PickVehicleTarget(pos) : null;
+        var vehicleTarget = prop == null ? PickVehicleTarget(pos) ?? PickThreat(pos) : null;
         if (vehicleTarget != null && pTarget != null && distance < CloseIn) vehicleTarget = null;
         if (vehicleTarget != null)
         {
@@ -148,9 +148,9 @@ public sealed partial class AutoplayBot
         if (prop != null) { bool far = PropTooFar(prop, pos) || blocked; forward = far && MathF.Abs(yawError) < 60f; back = !far && PropTooClose(prop, pos); }
         else if (vehicleTarget != null)
         {
-            bool far = distance > VehicleFireRange - 10f || blocked;
+            bool far = distance > ApproachDistance(vehicleTarget) || blocked;
             forward = far && MathF.Abs(yawError) < 60f;
-            back = !far && distance < VehicleSafeDistance;
+            back = !far && distance < RetreatDistance(vehicleTarget);
         }
         else if (pTarget == null && !bossAim) forward = MathF.Abs(yawError) < 45f;
         else if (distance < BackOff)
@@ -190,7 +190,8 @@ public sealed partial class AutoplayBot
         {
             int near = pTarget != null ? EnemiesNear(goal, 8f) : 0;
             int wanted = 0;
-            if (prop is DestructibleBuilding && Owned(hero, WeaponManager.WEAPONS.Rpg) && distance > 14) wanted = Slot(hero, WeaponManager.WEAPONS.Rpg);
+            if (Armed(vehicleTarget) && Owned(hero, WeaponManager.WEAPONS.Rpg) && distance > 12) wanted = Slot(hero, WeaponManager.WEAPONS.Rpg);
+            else if (prop is DestructibleBuilding && Owned(hero, WeaponManager.WEAPONS.Rpg) && distance > 14) wanted = Slot(hero, WeaponManager.WEAPONS.Rpg);
             else if (Owned(hero, WeaponManager.WEAPONS.Rpg) && near >= 3 && distance > 12) wanted = Slot(hero, WeaponManager.WEAPONS.Rpg);
             else if (Owned(hero, WeaponManager.WEAPONS.AK47)) wanted = Slot(hero, WeaponManager.WEAPONS.AK47);
             else if (Owned(hero, WeaponManager.WEAPONS.Remington) && distance < 10) wanted = Slot(hero, WeaponManager.WEAPONS.Remington);

@@ -12,7 +12,13 @@ public static class Generator
             Cars.Build(spec).Write(o);
             files.Add(new GeneratedFile("content/Prefabs/Vehicles/" + spec.Key + "_Prefab.json", o.ToBytes()));
         }
-        foreach (var p in Content.Paints)
+        foreach (var (key, root) in Units.All())
+        {
+            using var o = new JsonOut();
+            root.Write(o);
+            files.Add(new GeneratedFile("content/Prefabs/Vehicles/" + key + "_Prefab.json", o.ToBytes()));
+        }
+        foreach (var p in Content.Paints.Concat(Units.Paints))
             files.Add(new GeneratedFile("content/Materials/Vehicles/" + p.Name + "_Material.json", Content.MaterialBytes(p)));
         files.Add(new GeneratedFile("content/Materials/Effects/Skidmarks_Material.json", Content.MaterialBytes(Content.Skidmarks)));
         files.Add(new GeneratedFile("content/PhysicMaterials/ObjectPhysics_Material.json", Content.ObjectPhysics()));

@@ -25,6 +25,7 @@ public static partial class VehicleManager
         destroyedCount = 0; crashes = 0; runOvers = 0; entered = 0;
         driven = null; distanceDriven = 0; topSpeed = 0;
         Array.Clear(pDestroyedByFamily);
+        ResetUnitStats();
     }
 
     internal static void NoteEntered(Vehicle aVehicle) { driven = aVehicle; entered++; }
@@ -82,5 +83,6 @@ public static partial class VehicleManager
             w.WriteEndObject();
         }
         w.WriteEndObject();
+        WriteUnitStats(w);
     }
 }

@@ -1,0 +1,105 @@
+namespace Ironclad.Tools.VehicleGen;
+
+/// <summary>
+/// The armed machines: emplacements, tanks, helicopters and the jet, drawn as low-poly templates whose part names
+/// are the paths the game looks up (model name + "Turret", + "Guns", + "MuzzleFlash1" …). Each has its own outline
+/// and paint so that it reads at a distance: sandbagged twin guns, a tall missile launcher, a green tank, the big
+/// grey heavy tank, gunships and the jet.
+/// </summary>
+public static class Units
+{
+    const string V = "Vehicles/";
+
+    public static readonly Content.Paint[] Paints =
+    [
+        new("UnitOlive", 0.33, 0.38, 0.2),
+        new("UnitSand", 0.72, 0.64, 0.44),
+        new("UnitGrey", 0.42, 0.45, 0.48),
+        new("UnitDarkGrey", 0.22, 0.24, 0.26),
+        new("UnitCamo", 0.24, 0.3, 0.16),
+        new("UnitNavy", 0.2, 0.26, 0.36),
+        new("UnitBlack", 0.06, 0.06, 0.07),
+        new("UnitRed", 0.8, 0.12, 0.08),
+        new("UnitWhite", 0.9, 0.9, 0.88),
+        new("UnitGlow", 1, 0.55, 0.15, Glow: 0.9),
+        new("UnitCanopy", 0.3, 0.45, 0.55, Glow: 0.1),
+        new("TankTrack", 0.1, 0.1, 0.09),
+    ];
+
+    /// <summary>Every armed machine's template, by key.</summary>
+    public static IEnumerable<(string Key, Part Root)> All()
+    {
+        yield return ("Turret", Turret());
+        yield return ("MissileTurret", MissileTurret());
+    }
+
+    static Part Box(string aName, double x, double y, double z, double w, double h, double d, string aPaint) => Part.Box3(aName, x, y, z, w, h, d, V + aPaint);
+
+    static Part Cyl(string aName, double x, double y, double z, double r, double h, string aPaint, int aSegments = 12) =>
+        Part.Cylinder(aName, x, y, z, r, h, V + aPaint, aSegments);
+
+    /// <summary>A barrel along +Z: a cylinder of the given radius and length whose back end sits at z.</summary>
+    static Part Barrel(string aName, double x, double y, double z, double r, double aLength, string aPaint) =>
+        Cyl(aName, x, y, z + aLength / 2, r, aLength, aPaint, 8).Rot(90, 0, 0);
+
+    /// <summary>The root with its model; the model gets a box collider and the smoke point.</summary>
+    static (Part Root, Part Model) Shell(string aKey, double[] aCentre, double[] aSize, double aSmokeY)
+    {
+        var root = new Part(aKey + "_Prefab");
+        var model = new Part(aKey) { Box = (aCentre, aSize) };
+        model.Add(new Part(aKey + "Smoke").At(0, aSmokeY, 0));
+        root.Add(model);
+        return (root, model);
+    }
+
+    /// <summary>Twin machine guns on a turning ring behind a shield, inside a ring of sandbags.</summary>
+    static Part Turret()
+    {
+        const string k = "Turret";
+        var (root, m) = Shell(k, [0, 1.1, 0], [3.0, 2.2, 3.0], 2.3);
+        m.Add(Cyl(k + "Base", 0, 0.4, 0, 1.3, 0.8, "UnitDarkGrey", 10));
+        for (int i = 0; i < 8; i++)
+        {
+            double a = i * Math.PI / 4;
+            m.Add(Box(k + "Sandbag" + i, Math.Sin(a) * 1.45, 0.3, Math.Cos(a) * 1.45, 1.1, 0.6, 0.5, "UnitSand").Rot(0, i * 45, 0));
+        }
+        var turret = new Part(k + "Turret").At(0, 0.8, 0);
+        turret.Add(Cyl(k + "Ring", 0, 0.2, 0, 0.8, 0.4, "UnitOlive", 10));
+        turret.Add(Box(k + "Shield", 0, 0.85, 0.55, 1.6, 0.9, 0.12, "UnitOlive"));
+        turret.Add(Box(k + "Seat", 0, 0.5, -0.4, 0.6, 0.3, 0.6, "UnitBlack"));
+        var guns = new Part(k + "Guns").At(0, 0.9, 0.2);
+        guns.Add(Box(k + "Breech", 0, 0, 0, 0.9, 0.3, 0.6, "UnitBlack"));
+        guns.Add(Barrel(k + "BarrelL", -0.3, 0, 0.3, 0.06, 1.7, "UnitBlack"));
+        guns.Add(Barrel(k + "BarrelR", 0.3, 0, 0.3, 0.06, 1.7, "UnitBlack"));
+        guns.Add(new Part(k + "MuzzleFlash1").At(-0.3, 0, 2.05));
+        guns.Add(new Part(k + "MuzzleFlash2").At(0.3, 0, 2.05));
+        turret.Add(guns);
+        m.Add(turret);
+        return root;
+    }
+
+    /// <summary>Two boxy pods of red-tipped missiles on a tall pedestal with a radar dish.</summary>
+    static Part MissileTurret()
+    {
+        const string k = "MissileTurret";
+        var (root, m) = Shell(k, [0, 1.6, 0], [3.2, 3.2, 3.2], 3.4);
+        m.Add(Box(k + "Base", 0, 0.3, 0, 3.0, 0.6, 3.0, "UnitGrey"));
+        m.Add(Cyl(k + "Pedestal", 0, 1.1, 0, 0.55, 1.0, "UnitDarkGrey", 10));
+        var turret = new Part(k + "Turret").At(0, 1.6, 0);
+        turret.Add(Box(k + "Cradle", 0, 0.2, 0, 1.2, 0.4, 1.2, "UnitGrey"));
+        turret.Add(Cyl(k + "RadarMast", 0, 0.8, -0.5, 0.06, 0.9, "UnitDarkGrey", 6));
+        turret.Add(Cyl(k + "Radar", 0, 1.3, -0.5, 0.45, 0.08, "UnitWhite", 10).Rot(70, 0, 0));
+        var pods = new Part(k + "Pods").At(0, 0.7, 0);
+        foreach (var (side, x) in new[] { ("L", -0.95), ("R", 0.95) })
+        {
+            pods.Add(Box(k + "Pod" + side, x, 0, 0.1, 0.7, 0.7, 1.8, "UnitOlive"));
+            for (int i = 0; i < 4; i++)
+                pods.Add(Cyl(k + "Tip" + side + i, x + (i % 2 == 0 ? -0.17 : 0.17), i < 2 ? 0.17 : -0.17, 1.05, 0.12, 0.1, "UnitRed", 8).Rot(90, 0, 0));
+        }
+        pods.Add(new Part(k + "MuzzleFlash1").At(-0.95, 0, 1.15));
+        pods.Add(new Part(k + "MuzzleFlash2").At(0.95, 0, 1.15));
+        turret.Add(pods);
+        m.Add(turret);
+        return root;
+    }
+}
