@@ -10,8 +10,8 @@ public class Missile : HomingProjectile
     protected override string TrailName => "MissileTrail";
     protected override float TrailSeconds => 2f;
     protected override SceneObject? TrailHolder => ExplosionManager.explosionHolder;
-    protected override string ExplosionName => "DefaultSmall";
-    protected override string AreaDamageName => "Small";
+    protected override string ExplosionName => Named(projectileData.explosion, "DefaultSmall");
+    protected override string AreaDamageName => Named(projectileData.areaDamage, "Small");
 
     protected override bool CanHome() => Homeable(projectileData.target);
 

@@ -22,6 +22,9 @@ public class Projectile : Component
     protected int pUse;
 
     /// <summary>Whether the use begun when <paramref name="aUse"/> was read is still this component's current one.</summary>
+    /// <summary>The effect named by the projectile's entry, or the kind's own when the entry names none.</summary>
+    protected static string Named(string aFromData, string aKindDefault) => aFromData.Length > 0 && aFromData != "None" ? aFromData : aKindDefault;
+
     protected bool StillUse(int aUse) => Alive && pInFlight && pUse == aUse;
 
     /// <summary>Places the projectile 2.2 units ahead of the muzzle, nose (its up axis) along the flight direction.</summary>

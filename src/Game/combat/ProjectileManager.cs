@@ -98,7 +98,7 @@ public static class ProjectileManager
         }
         else
         {
-            // a kind without flight (the heavy tank's grenade shell): the object only, placed at the muzzle
+            // a kind without flight: the object only, placed at the muzzle
             o.Position = aPosition;
         }
         if (projectileHolder.Exists()) o.SetParent(projectileHolder, true);
@@ -155,7 +155,7 @@ public static class ProjectileManager
         "F22Missile" => typeof(F22Missile),
         "RpgRocket" or "TankShell" or "BossRocket" => typeof(Rocket),
         "ApacheRocket" => typeof(ApacheRocket),
-        "Shell" => typeof(Shell),
+        "Shell" or "GrenadeShell" => typeof(Shell),
         "Bomb" => typeof(Bomb),
         "Grenade" => typeof(Grenade),
         _ => null,

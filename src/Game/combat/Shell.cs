@@ -6,8 +6,8 @@ namespace Ironclad;
 /// <summary>A lobbed shell: launched at 45 degrees so that it comes down on its target (with some scatter).</summary>
 public class Shell : BallisticProjectile
 {
-    protected override string ExplosionName => "Default";
-    protected override string AreaDamageName => "Small";
+    protected override string ExplosionName => Named(projectileData.explosion, "Default");
+    protected override string AreaDamageName => Named(projectileData.areaDamage, "Small");
 
     protected override void Launch()
     {
