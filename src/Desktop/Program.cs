@@ -48,7 +48,7 @@ public static class Program
             return 2;
         }
         string dataFolder = CommandLine.DataFolder();
-        var memLog = new MemoryLog();
+        var memLog = new MemoryLog { Capacity = 2000 };   // the last lines only: the log file holds them all
         FileLog? fileLog = null;
         ILogSink log = memLog;
         try

@@ -112,22 +112,48 @@ public sealed class FileLog : ILogSink, IDisposable
     /// <summary>Another sink that receives every line too, or null.</summary>
     public ILogSink? Also { get; set; }
 
-    /// <summary>Creates or truncates the file (and its folder); warnings and errors are written with a "WARNING: " or "ERROR: " prefix.</summary>
+    /// <summary>How many earlier runs' logs are kept beside the current one ("PATH.1" the last, up to "PATH.3").</summary>
+    public const int KeptRuns = 3;
+
+    /// <summary>
+    /// Starts a new log file (and its folder); the logs of the last <see cref="KeptRuns"/> runs move to "PATH.1" and on.
+    /// Every line reaches the file as it is written, so a crash or a kill leaves every line before it. Warnings and
+    /// errors are written with a "WARNING: " or "ERROR: " prefix.
+    /// </summary>
     public FileLog(string path, bool echo = false)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        pWriter = new StreamWriter(path, append: false) { AutoFlush = false };
+        Rotate(full);
+        pWriter = new StreamWriter(full, append: false) { AutoFlush = true };
         Echo = echo;
+    }
+
+    /// <summary>Moves PATH to PATH.1, PATH.1 to PATH.2 and so on; the oldest beyond <see cref="KeptRuns"/> goes.</summary>
+    static void Rotate(string full)
+    {
+        if (!File.Exists(full)) return;
+        try
+        {
+            for (int k = KeptRuns; k >= 1; k--)
+            {
+                string from = k == 1 ? full : full + "." + (k - 1);
+                string to = full + "." + k;
+                if (File.Exists(from)) File.Move(from, to, overwrite: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a log that cannot be moved is overwritten as before; the run goes on
+        }
     }
 
     /// <inheritdoc/>
     public void Write(LogLevel level, string line)
     {
         string prefix = level == LogLevel.Info ? "" : level == LogLevel.Warning ? "WARNING: " : "ERROR: ";
-        pWriter.Write(prefix);
-        pWriter.WriteLine(line);
-        if (level == LogLevel.Error) pWriter.Flush();
+        pWriter.WriteLine(prefix.Length == 0 ? line : prefix + line);
         if (Echo) (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(prefix + line);
         Also?.Write(level, line);
     }
