@@ -13,6 +13,28 @@ public static class Campaign
 
     static SpawnerPlan B(string aLabel, string aSubType) => new(aLabel, SpawnKind.Boss, aSubType, 1, 1, 1.0, true);
 
+    static SpawnerPlan P(string aLabel, string aSubType, int aSpawners, int anAmount, double anInterval) =>
+        new(aLabel, SpawnKind.PickUp, aSubType, aSpawners, anAmount, anInterval, false);
+
+    /// <summary>
+    /// The pickup spawners of the fights on foot, near the area centre where the hero holds out: health and
+    /// grenades in every enemy mission, weapons and a gadget crate in the long ones from mission 11 on. Each puts
+    /// a new pickup down at its interval while the hero is near, until its amount is used up.
+    /// </summary>
+    public static SpawnerPlan[] PickUpPlans(Mission m)
+    {
+        if (m.Target != "Enemy") return Array.Empty<SpawnerPlan>();
+        if (m.Number < 11) return new[] { P("Health", "HealthBig", 1, 2, 40.0), P("Grenades", "Explosive", 1, 2, 40.0) };
+        return new[]
+        {
+            P("Health", "HealthBig", 2, 3, 30.0), P("Grenades", "Explosive", 1, 3, 35.0),
+            P("Gear", "Weapon", 1, 2, 40.0), P("Gadget", "Gadget", 1, 2, 60.0),
+        };
+    }
+
+    /// <summary>Every level spawner plan of a mission: its fight, then its pickups.</summary>
+    public static IEnumerable<SpawnerPlan> AllPlans(Mission m) => m.Plans.Concat(PickUpPlans(m));
+
     // Counts: the spawner's objects are the mission's target (its amounts add up to at least the target amount).
     public static readonly Mission[] Missions =
     {
@@ -145,16 +167,22 @@ public static class Campaign
         foreach (var p in aSpawners)
         {
             var s = p.Plan;
-            string type = s.Kind == SpawnKind.Vehicle ? "Vehicle" : "Enemy";
+            string type = s.Kind switch
+            {
+                SpawnKind.Vehicle => "Vehicle",
+                SpawnKind.PickUp => "PickUp",
+                _ => "Enemy",
+            };
             string offset = s.Kind switch
             {
                 SpawnKind.Vehicle => "[1.0,2.0]",
-                SpawnKind.Boss => "[0.0,0.0]",
+                SpawnKind.Boss or SpawnKind.PickUp => "[0.0,0.0]",
                 _ => "[3.0,4.0]",
             };
+            string rotation = s.Kind == SpawnKind.PickUp ? "None" : "GameObject";
             sb.Append("    ").Append(p.Name).Append(" [#type:").Append(type).Append(",#subType:").Append(s.SubType)
                 .Append(",#interval:").Append(F(s.Interval)).Append(",#amount:").Append(I(s.Amount))
-                .Append(",#range:").Append(F(p.Range)).Append(",#minMaxOffset:").Append(offset).Append(",#rotation:GameObject]\r\n");
+                .Append(",#range:").Append(F(p.Range)).Append(",#minMaxOffset:").Append(offset).Append(",#rotation:").Append(rotation).Append("]\r\n");
         }
     }
 

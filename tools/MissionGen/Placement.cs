@@ -15,7 +15,7 @@ public static class Placement
         int first = rng.Range(0, arms.Count);
         int k = 0;
         var used = new Dictionary<string, int>();
-        foreach (var plan in m.Plans)
+        foreach (var plan in Campaign.AllPlans(m))
         {
             for (int n = 0; n < plan.Spawners; n++, k++)
             {
@@ -25,12 +25,18 @@ public static class Placement
                 {
                     // Enemies wait on the pavement (7 to 8 off the centre line), vehicles in a lane (2 to 4 off it),
                     // a boss in the middle of the street.
-                    double along = plan.Kind == SpawnKind.Boss ? rng.Range(30.0, 40.0) : rng.Range(22.0, 56.0);
+                    double along = plan.Kind switch
+                    {
+                        SpawnKind.Boss => rng.Range(30.0, 40.0),
+                        SpawnKind.PickUp => rng.Range(9.0, 16.0),
+                        _ => rng.Range(22.0, 56.0),
+                    };
                     double side = rng.NextDouble() < 0.5 ? -1.0 : 1.0;
                     double off = plan.Kind switch
                     {
                         SpawnKind.Vehicle => rng.Range(2.0, 4.0),
                         SpawnKind.Boss => 0.0,
+                        SpawnKind.PickUp => rng.Range(6.0, 7.0),
                         _ => rng.Range(7.0, 8.0),
                     };
                     double x = Math.Round((m.CentreX + arm.X * along + (arm.Z != 0 ? side * off : 0.0)) * 2.0) / 2.0;
@@ -65,10 +71,11 @@ public static class Placement
     {
         if (Math.Abs(x) > CityLimit || Math.Abs(z) > CityLimit) return false;
         double dist = Math.Sqrt((x - m.CentreX) * (x - m.CentreX) + (z - m.CentreZ) * (z - m.CentreZ));
-        if (dist < 20.0 || dist > 60.0) return false;
+        // pickups wait near the area centre, where the hero holds out; the fight comes from farther away
+        if (aSpec.Kind == SpawnKind.PickUp ? dist < 8.0 || dist > 20.0 : dist < 20.0 || dist > 60.0) return false;
         if (!OnStreet(x, z)) return false;
         // Enemies do not appear on top of the hero's start.
-        if (aSpec.Kind != SpawnKind.Vehicle && Math.Sqrt((x - HeroX) * (x - HeroX) + (z - HeroZ) * (z - HeroZ)) < 25.0) return false;
+        if (aSpec.Kind is SpawnKind.Enemy or SpawnKind.Boss && Math.Sqrt((x - HeroX) * (x - HeroX) + (z - HeroZ) * (z - HeroZ)) < 25.0) return false;
         foreach (var p in aPlaced)
             if (Math.Sqrt((p.X - x) * (p.X - x) + (p.Z - z) * (p.Z - z)) < 7.0) return false;
         return true;

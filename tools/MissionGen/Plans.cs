@@ -3,7 +3,7 @@ namespace Ironclad.Tools.MissionGen;
 /// <summary>One kind of level spawner of a mission: what it makes and how many such spawners there are.</summary>
 public sealed record SpawnerPlan(string Label, SpawnKind Kind, string SubType, int Spawners, int Amount, double Interval, bool Counts);
 
-public enum SpawnKind { Enemy, Vehicle, Boss }
+public enum SpawnKind { Enemy, Vehicle, Boss, PickUp }
 
 public sealed record Mission(int Number, string Target, int Amount, string Style, int CentreX, int CentreZ, bool OnFoot, SpawnerPlan[] Plans);
 
