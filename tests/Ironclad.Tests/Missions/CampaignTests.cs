@@ -61,7 +61,10 @@ public class CampaignTests
                 if (s.Object.Parent?.Parent?.Parent?.Name == "BossDummies") continue;   // a boss's waves come where its dummies stand
                 var p = s.Object.Position;
                 float fromCentre = Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(centre.X, centre.Z));
-                if (fromCentre < 20f || fromCentre > 60f) problems.Add(s.spawner + ": " + fromCentre + " from the area centre");
+                // pickups wait near the centre where the hero holds out; the fight comes from 20 to 60 units away
+                bool pickUp = s.spawnerData.type == SpawnerManager.TYPES.PickUp;
+                if (pickUp ? fromCentre < 8f || fromCentre > 20f : fromCentre < 20f || fromCentre > 60f)
+                    problems.Add(s.spawner + ": " + fromCentre + " from the area centre");
                 if (StreetOffset(p.X) > 8f && StreetOffset(p.Z) > 8f) problems.Add(s.spawner + ": off the streets at " + p);
                 if (s.spawnerData.range < fromCentre) problems.Add(s.spawner + ": not reached from the area centre");
                 string sub = s.spawnerData.subType;
