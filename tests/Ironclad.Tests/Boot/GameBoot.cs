@@ -13,7 +13,10 @@ internal sealed class GameBoot : IDisposable
     public readonly Engine Engine;
     public readonly FolderResources Resources;
 
-    public GameBoot(IPrefsStore? prefs = null, params (string Key, string Value)[] sets)
+    public GameBoot(IPrefsStore? prefs = null, params (string Key, string Value)[] sets) : this(prefs, null, sets) { }
+
+    /// <summary>The game on a clock of its own (a fixed frame rate other than 60).</summary>
+    public GameBoot(IPrefsStore? prefs, IClock? clock, params (string Key, string Value)[] sets)
     {
         Prefs = prefs ?? new MemoryPrefs();
         Resources = new FolderResources(ContentRoot);
@@ -22,6 +25,7 @@ internal sealed class GameBoot : IDisposable
         {
             Resources = Resources, Scenes = new FolderScenes(Resources), Log = Log, Prefs = Prefs, Input = Input, Window = Window,
             InputMap = InputMap.FromJson(File.ReadAllText(Path.Combine(ContentRoot, "Settings", "Input.json"))),
+            Clock = clock ?? new FixedClock(1 / 60.0),
         });
         Engine.FatalErrors = e => e is ContentException or SettingsFormatException;
         if (sets.Length > 0)

@@ -50,6 +50,38 @@ public class ProcessDeterminismTests
     }
 
     /// <summary>
+    /// The first game minute of every mission, played by the bot, gives the same statistics (hero pose, score,
+    /// kills, spawners, pickups, destruction) in two processes. Runs go side by side to keep the test short.
+    /// </summary>
+    [Fact]
+    public void EveryMissionPlaysItsFirstMinuteTheSameInTwoProcesses()
+    {
+        const int missions = 30;
+        string dir = Path.Combine(Path.GetTempPath(), "ironclad-missions-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var runs = new string[missions * 2];
+            Parallel.For(0, runs.Length, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 8) },
+                k => runs[k] = RunOnce(dir, 100 + k, "--fresh", "--mission", (k / 2 + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    "--autoplay", "--seconds", "60", "--seed", "7"));
+            var differ = new List<string>();
+            for (int m = 0; m < missions; m++)
+            {
+                string a = runs[2 * m], b = runs[2 * m + 1];
+                if (a == b) continue;
+                int at = 0;
+                while (at < a.Length && at < b.Length && a[at] == b[at]) at++;
+                int from = Math.Max(0, at - 60);
+                differ.Add("mission " + (m + 1) + ": …" + a.Substring(from, Math.Min(160, a.Length - from)) + "… against …" + b.Substring(from, Math.Min(160, b.Length - from)) + "…");
+            }
+            Assert.True(differ.Count == 0, string.Join("\n", differ));
+            Assert.All(runs, r => Assert.Contains("\"missionState\"", r));
+        }
+        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    }
+
+    /// <summary>
     /// A player's evening from a fresh start, as a script with the bot: the splash, the menu, Play, mission 1 picked
     /// on the first page of mission select, played to its results, Continue (which starts mission 2). The progress is
     /// saved, and the same script in two processes gives the same statistics.
