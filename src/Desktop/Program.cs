@@ -93,7 +93,7 @@ public static class Program
             if (inputJson != null) options.InputMap = InputMap.FromJson(AssetLoaders.DecodeText(inputJson));
             if (!cl.Headless)
                 WindowBackends.Apply(options, cl.WindowWidth, cl.WindowHeight, keepInput: cl.Script != null || cl.Autoplay,
-                    msaa: StartQuality.WantsMsaa(StartQuality.Name(cl, resources, options.Prefs)));
+                    msaa: StartQuality.WantsMsaa(StartQuality.Name(cl, resources, options.Prefs)), fixedStep: cl.Script != null);
             if (cl.Autoplay)
             {
                 // the bot plays through the input layer: it presses keys and moves the mouse like a player

@@ -35,7 +35,7 @@ public static class DestructibleManager
     {
         destructibleLayer = Layers.Number("Destructibles");
         buildingLayer = Layers.Number("Buildings");
-        debrisHolder = Scenes.Find("Debris") is { Alive: true } d ? d : new SceneObject("Debris");
+        debrisHolder = VehicleManager.DebrisHolder();
         DestructionStats.Reset();
     }
 

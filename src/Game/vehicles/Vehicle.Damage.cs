@@ -62,7 +62,7 @@ public partial class Vehicle
         {
             var collider = model.Get<Collider>();
             if (collider != null) pickUpRadius = collider.Bounds.Extents.Length();
-            var holder = DestructibleManager.debrisHolder.Exists() ? DestructibleManager.debrisHolder! : VehicleManager.DebrisHolder();
+            var holder = DestructibleManager.debrisHolder is { Alive: true, Parent: null } d ? d : VehicleManager.DebrisHolder();
             var pieces = model.UnparentChildren();
             for (int i = 0; i < pieces.Count; i++)
             {

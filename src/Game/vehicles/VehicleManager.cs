@@ -194,10 +194,15 @@ public static partial class VehicleManager
 
     public static void Destroy() { }
 
-    /// <summary>The holder of broken-off pieces ("Debris"), made when the level has none.</summary>
+    /// <summary>
+    /// The holder of broken-off pieces: the top-level object "Debris", made when the level has none. Only a top-level
+    /// one will do: effect templates have children of that name, and pieces put under an inactive pooled effect vanish.
+    /// </summary>
     public static SceneObject DebrisHolder()
     {
-        var d = Scenes.Find("Debris");
-        return d.Exists() ? d! : new SceneObject("Debris");
+        var roots = Scenes.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].Alive && roots[i].Name == "Debris") return roots[i];
+        return new SceneObject("Debris");
     }
 }

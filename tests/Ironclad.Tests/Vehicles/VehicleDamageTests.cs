@@ -58,6 +58,11 @@ public class VehicleDamageTests
     public void Destruction_pays_once_under_the_type_key_and_leaves_a_wreck_for_its_lifetime()
     {
         using var kit = new VehicleKit();
+        // an inactive pooled effect with a child of the holder's name must not take the wreck
+        var pool = new SceneObject("Pools");
+        new SceneObject("Debris", new SceneObject("ExplosionSmall_Prefab", pool));
+        pool.SetActive(false);
+        DestructibleManager.Initialize();
         MissionManager.SetupMission(1);
         MissionManager.StartMission();
         var hired = VehicleKit.Add("TrafficTaxi", new Vector3(0, 0, 0));
@@ -79,6 +84,7 @@ public class VehicleDamageTests
         Assert.False(hired.Object.Alive);
         Assert.True(model.Alive);
         Assert.Same(DestructibleManager.debrisHolder, model.Parent);
+        Assert.True(model.ActiveInHierarchy, "the wreck is in sight");
         Assert.NotNull(model.Get<Body>());
         Assert.Equal(1, VehicleManager.destroyedCount);
         Assert.Equal(errors, kit.Lines.Lines.Count(l => l.Level == LogLevel.Error));
