@@ -20,6 +20,7 @@ public sealed partial class AutoplayBot
     const float FireRange = 42f;
     const float CloseIn = 17f, BackOff = 5f;
     const int ReactionFrames = 14;           // a new target is shot at after this many frames
+    const float RocketSafeDistance = 9f;     // never fires a rocket at anything nearer
     const int BurstOn = 28, BurstOff = 14;   // trigger held / released, in frames
 
     long pFrame;
@@ -140,6 +141,8 @@ public sealed partial class AutoplayBot
             pBlockedFrames = 0;
         }
         bool trigger = onTarget && !blocked && (pFrame % (BurstOn + BurstOff)) < BurstOn;
+        // a rocket into a wall at arm's length (or an enemy that close) blows the bot up with it
+        if (hero.currentWeapon == WeaponManager.WEAPONS.Rpg && hero.hitData.result && hero.hitData.distance < RocketSafeDistance) trigger = false;
         Set(input, Key.MouseLeft, trigger);
         ThrowGrenades(input, hero, pos, onTarget && !blocked && pTarget != null);
 
@@ -206,7 +209,9 @@ public sealed partial class AutoplayBot
         // ---- bullet time when several enemies are close
         int close = EnemiesNear(pos, 22f);
         float meter = hero.characterData.bulletTimeAsPercentage;
-        if (!pBulletTime && close >= 3 && meter > 0.5f) pBulletTime = true;
+        // and when hurt in a fight: slowed enemies miss more
+        bool hurt = hero.characterData.health < 0.5f * hero.characterData.maxHealth && close >= 1;
+        if (!pBulletTime && (close >= 3 || hurt) && meter > 0.5f) pBulletTime = true;
         else if (pBulletTime && (close < 2 || meter < 0.15f)) pBulletTime = false;
         Set(input, Key.LeftShift, pBulletTime);
     }

@@ -118,10 +118,10 @@ public static partial class Generator
     static N Credits()
         => Panel("CreditsPanel", "CreditsPanel").Add(
             new N("Background").Fill().Image(Col.Filter),
-            new N("Window").At(0, 20).Rect(760, 540).Image(Col.Panel),
-            new N("Text").At(0, 40).Rect(720, 480).Text("CreditsText", 17, "Center", Col.White, Col.Shadow).Key("CreditsText"),
-            Value("Version", 0, -226, 400, 24, 14, "Center", Col.Grey),
-            Button("CreditsBackButton", "BackText", 0, -290, 200, 48));
+            new N("Window").At(0, 30).Rect(760, 560).Image(Col.Panel),
+            new N("Text").At(0, 40).Rect(720, 500).Text("CreditsText", 15, "Center", Col.White, Col.Shadow).Key("CreditsText"),
+            Value("Version", 0, -236, 400, 24, 14, "Center", Col.Grey),
+            Button("CreditsBackButton", "BackText", 0, -300, 200, 48));
 
     static N Achievements()
         => Panel("AchievementsPanel", "AchievementsOverviewPanel").Add(

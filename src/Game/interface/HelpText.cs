@@ -56,18 +56,46 @@ public static class HelpText
         return sb.ToString().TrimEnd();
     }
 
-    /// <summary>The one-line reminder at the foot of the HUD.</summary>
+    /// <summary>The one-line reminder at the foot of the HUD: the first key of each action.</summary>
     public static string HudLine(InputMap aMap)
     {
         var sb = new StringBuilder();
-        sb.Append(Keys(aMap, "Vertical", "Horizontal")).Append(' ').Append(VelLocalization.Get("HelpMoveText"));
-        sb.Append("   ").Append(Keys(aMap, "Fire1")).Append(' ').Append(VelLocalization.Get("HelpFireText"));
-        sb.Append("   ").Append(Keys(aMap, "Fire2")).Append(' ').Append(VelLocalization.Get("HelpThrowText"));
-        sb.Append("   ").Append(Keys(aMap, "VantorTime")).Append(' ').Append(VelLocalization.Get("HelpBulletTimeText"));
-        sb.Append("   ").Append(Keys(aMap, "NextPrimaryWeapon", "Mouse ScrollWheel")).Append(' ').Append(VelLocalization.Get("HelpNextWeaponText"));
+        sb.Append(MoveKeys(aMap)).Append(' ').Append(VelLocalization.Get("HelpMoveText"));
+        Hud(sb, aMap, "Fire1", "HelpFireText");
+        Hud(sb, aMap, "Fire2", "HelpThrowText");
+        Hud(sb, aMap, "Jump", "HelpJumpShortText");
+        Hud(sb, aMap, "Use", "HelpUseShortText");
+        Hud(sb, aMap, "VantorTime", "HelpBulletTimeText");
+        Hud(sb, aMap, "NextPrimaryWeapon", "HelpNextWeaponText");
         sb.Append("   P ").Append(VelLocalization.Get("HelpPauseText"));
         return sb.ToString();
     }
+
+    static void Hud(StringBuilder sb, InputMap aMap, string anInput, string aLabel)
+    {
+        string key = FirstKey(aMap, anInput);
+        if (key.Length == 0) return;
+        sb.Append("   ").Append(key).Append(' ').Append(VelLocalization.Get(aLabel));
+    }
+
+    /// <summary>The first keyboard or mouse input of a button.</summary>
+    public static string FirstKey(InputMap aMap, string aButton)
+        => aMap.Buttons.TryGetValue(aButton, out var b) && b.Keys.Count > 0 ? ShortKeyName(b.Keys[0]) : "";
+
+    /// <summary>The first keys of the two movement axes, forward, left, back, right ("W A S D").</summary>
+    public static string MoveKeys(InputMap aMap)
+    {
+        string K(string axis, bool positive)
+            => aMap.Axes.TryGetValue(axis, out var a) && (positive ? a.Positive : a.Negative) is { Count: > 0 } keys ? KeyName(keys[0]) : "";
+        return string.Join(" ", new[] { K("Vertical", true), K("Horizontal", false), K("Vertical", false), K("Horizontal", true) }.Where(k => k.Length > 0));
+    }
+
+    static string ShortKeyName(Key aKey) => aKey switch
+    {
+        Key.MouseLeft => VelLocalization.Get("HelpMouseLeftShortText"),
+        Key.MouseRight => VelLocalization.Get("HelpMouseRightShortText"),
+        _ => KeyName(aKey),
+    };
 
     public static string EnterVehicle(InputMap aMap) => Keys(aMap, "Use") + PadPart(aMap, "Use") + ": " + VelLocalization.Get("HelpEnterVehicleText");
 

@@ -78,6 +78,10 @@ public sealed class InputMap
             m.Button("Joystick Pause", new ButtonBinding { PadButtons = [PadButton.MiddleRight] });
             m.Button("Submit", new ButtonBinding { Keys = [Key.Enter, Key.KeypadEnter], PadButtons = [PadButton.RightFaceDown] });
             m.Button("Cancel", new ButtonBinding { Keys = [Key.Escape], PadButtons = [PadButton.RightFaceRight] });
+            m.Button("UI Up", new ButtonBinding { PadButtons = [PadButton.LeftFaceUp] });
+            m.Button("UI Down", new ButtonBinding { PadButtons = [PadButton.LeftFaceDown] });
+            m.Button("UI Left", new ButtonBinding { PadButtons = [PadButton.LeftFaceLeft] });
+            m.Button("UI Right", new ButtonBinding { PadButtons = [PadButton.LeftFaceRight] });
             return m;
         }
     }

@@ -332,8 +332,8 @@ public sealed class UiSystem : EngineSystem
 
     void Navigate()
     {
-        int dx = Step(ref pLatchH, Input.Axis("Horizontal"), Key.Left, Key.Right);
-        int dy = Step(ref pLatchV, Input.Axis("Vertical"), Key.Down, Key.Up);
+        int dx = Step(ref pLatchH, Input.Axis("Horizontal"), Key.Left, Key.Right, "UI Left", "UI Right");
+        int dy = Step(ref pLatchV, Input.Axis("Vertical"), Key.Down, Key.Up, "UI Down", "UI Up");
         var sel = pSelected != null && pSelected.Alive && pSelected.ActiveInHierarchy ? pSelected.Get<UiButton>() : null;
         if (sel != null && (dx != 0 || dy != 0))
         {
@@ -350,17 +350,18 @@ public sealed class UiSystem : EngineSystem
     }
 
     /// <summary>
-    /// One navigation step per push: an arrow key moves at once, the (smoothed) axis when it passes half way; the
+    /// One navigation step per push: an arrow key or a pad's D-pad (the buttons "UI Up", "UI Down", "UI Left" and
+    /// "UI Right" of the input map) moves at once, the (smoothed) axis when it passes half way; the
     /// direction then stays latched until the keys are up and the axis is back under half way.
     /// </summary>
-    static int Step(ref int latch, float axis, Key negative, Key positive)
+    static int Step(ref int latch, float axis, Key negative, Key positive, string negativeButton, string positiveButton)
     {
         if (latch != 0)
         {
-            if (MathF.Abs(axis) < 0.5f && !Input.KeyHeld(negative) && !Input.KeyHeld(positive)) latch = 0;
+            if (MathF.Abs(axis) < 0.5f && !Input.KeyHeld(negative) && !Input.KeyHeld(positive) && !Input.Button(negativeButton) && !Input.Button(positiveButton)) latch = 0;
             return 0;
         }
-        int d = (Input.KeyDown(positive) ? 1 : 0) - (Input.KeyDown(negative) ? 1 : 0);
+        int d = (Input.KeyDown(positive) || Input.ButtonDown(positiveButton) ? 1 : 0) - (Input.KeyDown(negative) || Input.ButtonDown(negativeButton) ? 1 : 0);
         if (d == 0) d = axis >= 0.5f ? 1 : axis <= -0.5f ? -1 : 0;
         latch = d;
         return d;

@@ -300,6 +300,33 @@ public class UiPointerTests
     }
 
     [Fact]
+    public void A_pads_D_pad_moves_the_selection_one_step_per_push()
+    {
+        using var b = new Board();
+        var top = b.Button("Top", new Vector2(0, 100));
+        var middle = b.Button("Middle", Vector2.Zero);
+        var bottom = b.Button("Bottom", new Vector2(0, -100));
+        b.Engine.Tick();
+        UiSelection.Select(middle.Object);
+        var up = new bool[(int)PadButton.Count];
+        up[(int)PadButton.LeftFaceUp] = true;
+        var none = new bool[(int)PadButton.Count];
+        b.Keys.Pad("Pad", Array.Empty<float>(), up);
+        b.Engine.Tick(10);                          // held: one step only
+        Assert.Same(top.Object, UiSelection.Current);
+        b.Keys.Pad("Pad", Array.Empty<float>(), none);
+        b.Engine.Tick(2);
+        var down = new bool[(int)PadButton.Count];
+        down[(int)PadButton.LeftFaceDown] = true;
+        for (int k = 0; k < 2; k++)
+        {
+            b.Keys.Pad("Pad", Array.Empty<float>(), down); b.Engine.Tick(2);
+            b.Keys.Pad("Pad", Array.Empty<float>(), none); b.Engine.Tick(2);
+        }
+        Assert.Same(bottom.Object, UiSelection.Current);
+    }
+
+    [Fact]
     public void A_virtual_joystick_writes_the_drag_to_its_axes_until_released()
     {
         using var b = new Board();
