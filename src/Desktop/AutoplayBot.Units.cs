@@ -50,4 +50,14 @@ public sealed partial class AutoplayBot
 
     /// <summary>The bot backs off when nearer than this (a wreck's blast; a rushed tank is shot from beside it).</summary>
     static float RetreatDistance(Vehicle v) => Armed(v) && v.vehicleData.type == VehicleManager.TYPES.Tank ? 2.5f : VehicleSafeDistance;
+
+    /// <summary>The mission's targets are armed machines: the bot walks to them (a car is a poor place to meet a tank in).</summary>
+    static bool ArmedMission()
+    {
+        var d = VehicleManager.GetVehicleData(MissionManager.missionData.target);
+        return d != null && d.type != VehicleManager.TYPES.Car && d.type != VehicleManager.TYPES.Unkown;
+    }
+
+    /// <summary>A far goal is walked to along the streets (the next corner of the grid), a near one straight.</summary>
+    static Vector3 StreetRoute(Vector3 from, Vector3 aGoal) => Flat(aGoal - from).Length() > 30f ? Waypoint(from, aGoal).Point : aGoal;
 }

@@ -121,7 +121,7 @@ public sealed partial class AutoplayBot
         }
         var pos = hero.Object.Position;
         var fight = VehicleFight(pos);
-        if (fight == null || Flat(fight.Value - pos).Length() < DriveWhenFarther) { pCar = null; return false; }
+        if (fight == null || ArmedMission() || Flat(fight.Value - pos).Length() < DriveWhenFarther) { pCar = null; return false; }
         if (pTarget != null && Flat(pTarget.Object.Position - pos).Length() < CloseIn) return false;   // fight first
         if (pCar == null || !pCar.Alive || pCar.vehicleData.destroyed || pCarFrames > 900) { pCar = FreeCar(pos); pCarFrames = 0; }
         if (pCar == null) return false;

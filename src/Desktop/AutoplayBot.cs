@@ -66,6 +66,7 @@ public sealed partial class AutoplayBot
         {
             pTargetFrames = 0;
             goal = VehicleFight(pos) ?? NearestSpawner(pos) ?? pos + o.Forward * 10f;
+            if (ArmedMission()) goal = StreetRoute(pos, goal);
         }
 
         // a prop worth a shot (a red barrel by an enemy, the mission's barrels or buildings) comes before the enemy

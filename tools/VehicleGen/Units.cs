@@ -24,6 +24,7 @@ public static class Units
         new("UnitGlow", 1, 0.55, 0.15, Glow: 0.9),
         new("UnitCanopy", 0.3, 0.45, 0.55, Glow: 0.1),
         new("TankTrack", 0.1, 0.1, 0.09),
+        new("MammothTankTrack", 0.08, 0.08, 0.08),
     ];
 
     /// <summary>Every armed machine's template, by key.</summary>
@@ -31,6 +32,8 @@ public static class Units
     {
         yield return ("Turret", Turret());
         yield return ("MissileTurret", MissileTurret());
+        yield return ("Tank", Tank());
+        yield return ("MammothTank", MammothTank());
     }
 
     static Part Box(string aName, double x, double y, double z, double w, double h, double d, string aPaint) => Part.Box3(aName, x, y, z, w, h, d, V + aPaint);
@@ -99,6 +102,86 @@ public static class Units
         pods.Add(new Part(k + "MuzzleFlash1").At(-0.95, 0, 1.15));
         pods.Add(new Part(k + "MuzzleFlash2").At(0.95, 0, 1.15));
         turret.Add(pods);
+        m.Add(turret);
+        return root;
+    }
+
+    /// <summary>Road wheels under the tracks: front pair "WheelLF"/"WheelRF", then back pairs "WheelLB1"/"WheelRB1" … toward the rear.</summary>
+    static void RoadWheels(Part m, string k, double x, double r, double[] zs)
+    {
+        for (int a = 0; a < zs.Length; a++)
+        {
+            string tag = a == 0 ? "F" : "B" + a;
+            foreach (var (side, sx) in new[] { ("L", -x), ("R", x) })
+            {
+                var w = new Part(k + "Wheel" + side + tag).At(sx, r, zs[a]);
+                w.Add(Cyl(k + "Wheel" + side + tag + "Disc", 0, 0, 0, r, 0.5, "UnitDarkGrey", 10).Rot(0, 0, 90));
+                m.Add(w);
+            }
+        }
+    }
+
+    /// <summary>A green battle tank: hull on two tracks, a round-backed turret and one long gun.</summary>
+    static Part Tank()
+    {
+        const string k = "Tank";
+        var (root, m) = Shell(k, [0, 1.2, 0], [3.2, 1.6, 6.4], 2.2);
+        m.Add(Box(k + "Hull", 0, 1.05, 0, 2.4, 0.8, 5.8, "UnitCamo"));
+        m.Add(Box(k + "Glacis", 0, 1.0, 3.0, 2.4, 0.5, 0.9, "UnitCamo").Rot(-30, 0, 0));
+        m.Add(Box(k + "Engine", 0, 1.5, -2.3, 2.2, 0.2, 1.2, "UnitDarkGrey"));
+        m.Add(Box(k + "LeftTrack", -1.35, 0.5, 0, 0.62, 0.95, 6.3, "TankTrack"));
+        m.Add(Box(k + "RightTrack", 1.35, 0.5, 0, 0.62, 0.95, 6.3, "TankTrack"));
+        m.Add(Box(k + "FenderL", -1.35, 1.02, 0, 0.7, 0.08, 6.4, "UnitOlive"));
+        m.Add(Box(k + "FenderR", 1.35, 1.02, 0, 0.7, 0.08, 6.4, "UnitOlive"));
+        RoadWheels(m, k, 1.35, 0.4, [2.4, 0.8, -0.8, -2.4]);
+        var turret = new Part(k + "Turret").At(0, 1.75, -0.3);
+        turret.Add(Box(k + "TurretBody", 0, 0, 0, 2.0, 0.7, 2.4, "UnitCamo"));
+        turret.Add(Box(k + "Mantlet", 0, 0, 1.3, 0.9, 0.5, 0.4, "UnitOlive"));
+        turret.Add(Cyl(k + "Hatch", 0.45, 0.45, -0.4, 0.35, 0.2, "UnitOlive", 10));
+        turret.Add(Cyl(k + "Antenna", -0.7, 1.0, -0.9, 0.02, 1.4, "UnitBlack", 4));
+        var barrel = new Part(k + "TurretBarrel").At(0, 0.05, 1.4);
+        barrel.Add(Barrel(k + "Gun", 0, 0, 0, 0.12, 3.2, "UnitOlive"));
+        barrel.Add(Barrel(k + "MuzzleBrake", 0, 0, 3.1, 0.18, 0.35, "UnitBlack"));
+        barrel.Add(new Part(k + "MuzzleFlash").At(0, 0, 3.55));
+        turret.Add(barrel);
+        m.Add(turret);
+        return root;
+    }
+
+    /// <summary>The heavy tank: a wide grey hull on double tracks, twin guns and a grenade launcher box on each side of the turret.</summary>
+    static Part MammothTank()
+    {
+        const string k = "MammothTank";
+        var (root, m) = Shell(k, [0, 1.5, 0], [4.6, 2.2, 8.4], 2.9);
+        m.Add(Box(k + "Hull", 0, 1.35, 0, 3.0, 1.1, 7.6, "UnitGrey"));
+        m.Add(Box(k + "Glacis", 0, 1.25, 3.9, 3.0, 0.7, 1.1, "UnitGrey").Rot(-30, 0, 0));
+        m.Add(Box(k + "TrackLeft", -1.75, 0.62, 0, 1.0, 1.2, 8.2, "MammothTankTrack"));
+        m.Add(Box(k + "TrackRight", 1.75, 0.62, 0, 1.0, 1.2, 8.2, "MammothTankTrack"));
+        m.Add(Box(k + "SkirtL", -1.75, 1.1, 0, 1.1, 0.5, 8.0, "UnitDarkGrey"));
+        m.Add(Box(k + "SkirtR", 1.75, 1.1, 0, 1.1, 0.5, 8.0, "UnitDarkGrey"));
+        m.Add(Box(k + "Stripe", 0, 1.91, -2.6, 2.6, 0.02, 0.5, "UnitRed"));
+        RoadWheels(m, k, 1.75, 0.5, [3.2, 1.6, 0, -1.6, -3.2]);
+        var turret = new Part(k + "Turret").At(0, 2.25, -0.4);
+        turret.Add(Box(k + "TurretBody", 0, 0, 0, 2.8, 0.9, 3.2, "UnitGrey"));
+        turret.Add(Box(k + "TurretTop", 0, 0.55, -0.3, 2.0, 0.25, 2.0, "UnitDarkGrey"));
+        var barrels = new Part(k + "Barrels").At(0, 0.1, 1.7);
+        foreach (var (side, x) in new[] { ("L", -0.45), ("R", 0.45) })
+        {
+            barrels.Add(Barrel(k + "Gun" + side, x, 0, 0, 0.14, 3.6, "UnitDarkGrey"));
+            barrels.Add(Barrel(k + "Brake" + side, x, 0, 3.45, 0.2, 0.4, "UnitBlack"));
+        }
+        barrels.Add(new Part(k + "MuzzleFlash1").At(-0.45, 0, 3.95));
+        barrels.Add(new Part(k + "MuzzleFlash2").At(0.45, 0, 3.95));
+        turret.Add(barrels);
+        var launchers = new Part(k + "Launchers").At(0, 0.3, 0.4);
+        foreach (var (side, x) in new[] { ("L", -1.75), ("R", 1.75) })
+        {
+            launchers.Add(Box(k + "Launcher" + side, x, 0, 0, 0.7, 0.7, 1.4, "UnitOlive"));
+            launchers.Add(Cyl(k + "Tube" + side, x, 0, 0.72, 0.2, 0.06, "UnitBlack", 8).Rot(90, 0, 0));
+        }
+        launchers.Add(new Part(k + "MuzzleFlash3").At(-1.75, 0, 0.8));
+        launchers.Add(new Part(k + "MuzzleFlash4").At(1.75, 0, 0.8));
+        turret.Add(launchers);
         m.Add(turret);
         return root;
     }

@@ -19,7 +19,17 @@ internal sealed class UnitKit : IDisposable
         "Vehicles_Begin\r\n"
         + "    Turret [#type:Turret,#prefab:Turret,#typeSetting:Turret,#cameraSetting:Turret,#score:1000,#health:100.0,#mass:3000,#impact:Default,#explosion:Default]\r\n"
         + "    MissileTurret [#type:Turret,#prefab:MissileTurret,#typeSetting:MissileTurret,#cameraSetting:MissileTurret,#score:1500,#health:100.0,#mass:4000,#impact:Default,#explosion:Default]\r\n"
+        + "    Tank [#type:Tank,#prefab:Tank,#typeSetting:Tank,#cameraSetting:Tank,#score:1500,#health:100.0,#mass:20000,#impact:Default,#explosion:Default]\r\n"
+        + "    MammothTank [#type:Tank,#prefab:MammothTank,#typeSetting:MammothTank,#cameraSetting:MammothTank,#score:5000,#health:100.0,#mass:40000,#impact:Default,#explosion:Default]\r\n"
         + "Vehicles_End\r\n"
+        + "CarSettings_Begin\r\n"
+        + "    Tank [#maxSpeed:14.0,#accelerationGain:0.5,#decelerationGain:0.7,#turnGain:40.0,#drag:0.8,#grip:6.0,#strength:40.0,#damping:3.0,#mass:20000.0]\r\n"
+        + "    MammothTank [#maxSpeed:10.0,#accelerationGain:0.45,#decelerationGain:0.6,#turnGain:60.0,#drag:0.8,#grip:6.0,#strength:40.0,#damping:3.0,#mass:40000.0]\r\n"
+        + "CarSettings_End\r\n"
+        + "TankSettings_Begin\r\n"
+        + "    Tank [#idleToAimRange:40.0,#aimSpeed:20.0,#aimToFireAngle:5.0,#rof:0.1,#projectile:TestShell,#muzzleFlash:TestFlash,#sound:None]\r\n"
+        + "    MammothTank [#idleToAimRange:40.0,#aimSpeed:20.0,#aimToFireAngle:5.0,#rof:0.1,#projectile:TestShell,#muzzleFlash:TestFlash,#sound:None,#rof2:0.1,#projectile2:TestGrenade,#muzzleFlashImage2:TestFlash,#sound2:None]\r\n"
+        + "TankSettings_End\r\n"
         + "TurretSettings_Begin\r\n"
         + "    Turret [#idleToAimRange:40.0,#aimSpeed:30.0,#aimToFireAngle:5.0,#rof:0.1,#projectile:TestShot,#muzzleFlash:TestFlash,#sound:None]\r\n"
         + "    MissileTurret [#idleToAimRange:40.0,#aimSpeed:30.0,#aimToFireAngle:5.0,#rof:0.1,#projectile:TestMissile,#muzzleFlash:TestFlash,#sound:None]\r\n"
@@ -27,6 +37,8 @@ internal sealed class UnitKit : IDisposable
         + "Cameras_Begin\r\n"
         + "    Turret [#targetName:Turret]\r\n"
         + "    MissileTurret [#targetName:MissileTurret]\r\n"
+        + "    Tank [#targetName:TankTurret]\r\n"
+        + "    MammothTank [#targetName:MammothTankTurret]\r\n"
         + "Cameras_End\r\n"
         + "Explosions_Begin\r\n"
         + "    Default [#prefab:ExplosionDefault,#sound:None,#range:40.0,#shake:0.0]\r\n"
@@ -39,6 +51,7 @@ internal sealed class UnitKit : IDisposable
         + "AreaDamage_End\r\n"
         + "Projectiles_Begin\r\n"
         + "    TestBullet [#prefab:DefaultBullet,#speed:250.0,#damage:5.0,#strength:1.0,#lifetime:1.0]\r\n"
+        + "    GrenadeShell [#prefab:GrenadeShell,#damage:0.0,#lifetime:5.0]\r\n"
         + "    AreaDamage [#prefab:None,#strength:1.0]\r\n"
         + "Projectiles_End\r\n";
 
@@ -48,9 +61,10 @@ internal sealed class UnitKit : IDisposable
 
     public UnitKit()
     {
-        foreach (var key in new[] { "Turret", "MissileTurret" })
+        foreach (var key in new[] { "Turret", "MissileTurret", "Tank", "MammothTank" })
             Files.AddFile("Prefabs/Vehicles/" + key + "_Prefab.json", Content("Prefabs/Vehicles/" + key + "_Prefab.json"));
-        Files.AddFile("Prefabs/Projectiles/DefaultBullet_Prefab.json", Content("Prefabs/Projectiles/DefaultBullet_Prefab.json"));
+        foreach (var key in new[] { "DefaultBullet", "GrenadeShell" })
+            Files.AddFile("Prefabs/Projectiles/" + key + "_Prefab.json", Content("Prefabs/Projectiles/" + key + "_Prefab.json"));
         string materials = Path.Combine(AppContext.BaseDirectory, "content", "Materials");
         foreach (var f in Directory.GetFiles(materials, "*.json", SearchOption.AllDirectories))
             Files.AddFile("Materials/" + Path.GetRelativePath(materials, f).Replace('\\', '/'), File.ReadAllText(f));
@@ -111,6 +125,7 @@ internal sealed class UnitKit : IDisposable
         VirtualInput.ClearAxis("Mouse X");
         VirtualInput.ClearAxis("Vertical");
         VirtualInput.ClearAxis("Horizontal");
+        VirtualInput.Release("Use");
         Engine.Dispose();
     }
 }
