@@ -38,7 +38,7 @@ public class PickUp : Component
     {
         pickUpData = aPickUpData;
         string prefab = aPickUpData.prefab;
-        pickUp = prefab.Length > 6 ? prefab[6..] : "";
+        pickUp = KindOf(prefab);
         pickUpActive = true;
         gravity = 0;
         magnetProgression = 0;
@@ -50,7 +50,7 @@ public class PickUp : Component
         o.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         radius = MathF.Max(0.5f, ModelExtents(o).LengthSquared());
 
-        if (PickUpManager.pickupLayer >= 0) o.SetLayerRecursively(PickUpManager.pickupLayer);
+        if (PickUpManager.pickupLayer >= 0) SetLayer(o, PickUpManager.pickupLayer);
         fallingPickup = aFallingPickup;
 
         var from = aPosition + new Vector3(0, 0.5f, 0);
@@ -74,6 +74,26 @@ public class PickUp : Component
             fallingPickup = false;
         }
         radius *= 2.5f;
+    }
+
+    // PERF: the kind of each template is cut from its name once
+    static readonly Dictionary<string, string> pKinds = new(StringComparer.Ordinal);
+
+    /// <summary>The reward kind a template stands for: its name without the six-character prefix.</summary>
+    public static string KindOf(string aPrefab)
+    {
+        if (pKinds.TryGetValue(aPrefab, out var kind)) return kind;
+        kind = aPrefab.Length > 6 ? aPrefab[6..] : "";
+        pKinds[aPrefab] = kind;
+        return kind;
+    }
+
+    // PERF: an index loop; a foreach over the read-only child list would box its enumerator for every pickup made
+    static void SetLayer(SceneObject anObject, int aLayer)
+    {
+        anObject.Layer = aLayer;
+        var children = anObject.Children;
+        for (int k = 0; k < children.Count; k++) SetLayer(children[k], aLayer);
     }
 
     /// <summary>Half the size of the box around every mesh of the pickup.</summary>

@@ -196,3 +196,35 @@ public class PickUpTests
         Assert.True(Vector3.Dot(o.Forward, toCamera) > 0.99f, "the pickup turns toward the camera");
     }
 }
+
+/// <summary>Steady-state allocation of pickups: lying about, bobbing and turning, expiring and coming back from their pools.</summary>
+[Collection("Engine")]
+public class PickUpAllocationTests
+{
+    [Fact]
+    public void PickupsLyingExpiringAndReplacedFromTheirPoolsAllocateNothingPerFrame()
+    {
+        using var h = new HeroLevel();
+        // a quiet street: no enemies come, so what is measured is the pickups
+        SpawnerManager.SetSpawnersActive(false);
+        string[] kinds = { "HealthSmall", "CashBig", "Gold", "Weapon", "Explosive", "Gadget" };
+        var at = h.Position + new Vector3(0, 0, 35);
+        void Cycle(int aFrames)
+        {
+            for (int f = 0; f < aFrames; f++)
+            {
+                // every frame one pickup goes and another of its kind takes its place
+                var list = PickUpManager.pickUps;
+                if (list.Count >= 24) list[0].Get<PickUp>()!.DestroyPickup(false);
+                PickUpManager.AddPickUp(kinds[f % kinds.Length], at + new Vector3(f % 7, 0, (f / 7) % 5));
+                h.Tick();
+            }
+        }
+        Cycle(600);   // the pools have grown to what the cycle needs and the level has settled
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Cycle(600);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 600;
+        Assert.Equal(24, PickUpManager.pickUps.Count);
+        Assert.InRange(perFrame, 0, 8);   // JIT tiering may allocate a little while methods are recompiled
+    }
+}
