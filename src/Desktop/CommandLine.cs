@@ -5,7 +5,7 @@ namespace Ironclad.Desktop;
 /// <summary>The options of the ironclad program.</summary>
 public sealed class CommandLine
 {
-    public bool Headless, Autoplay, Fresh, Verbose, Help;
+    public bool Headless, Autoplay, Fresh, Verbose, Help, Soak;
     public int? Mission, Frames, Seed;
     public double? Seconds;
     /// <summary>The window's size in pixels (--window WxH); 1280 × 720 by default.</summary>
@@ -16,7 +16,7 @@ public sealed class CommandLine
     public const string Usage =
         "usage: ironclad [--headless] [--mission N] [--frames N | --seconds S] [--autoplay] [--seed N] [--fresh]\n" +
         "                [--prefs PATH] [--set Key=Value ...] [--screenshot PATH] [--stats PATH|-] [--content DIR]\n" +
-        "                [--script PATH] [--log PATH] [--window WxH] [--verbose]";
+        "                [--script PATH] [--log PATH] [--window WxH] [--verbose] [--soak]";
 
     /// <summary>Parses the arguments; a bad one throws <see cref="ArgumentException"/> with a one-line message.</summary>
     public static CommandLine Parse(string[] args)
@@ -38,6 +38,7 @@ public sealed class CommandLine
             {
                 case "--headless": c.Headless = true; break;
                 case "--autoplay": c.Autoplay = true; break;
+                case "--soak": c.Soak = true; c.Autoplay = true; break;
                 case "--fresh": c.Fresh = true; break;
                 case "--verbose": c.Verbose = true; break;
                 case "--help": case "-h": c.Help = true; break;

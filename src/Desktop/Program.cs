@@ -99,7 +99,7 @@ public static class Program
                 // the bot plays through the input layer: it presses keys and moves the mouse like a player
                 var scripted = options.Input as ScriptedInput ?? new ScriptedInput();
                 options.Input = scripted;
-                var bot = new AutoplayBot { PlaysOn = cl.Mission == null };
+                var bot = new AutoplayBot { PlaysOn = cl.Mission == null || cl.Soak };
                 scripted.Driver = bot.Drive;
             }
 
@@ -166,6 +166,7 @@ public static class Program
         var stats = new RunStats();
         using var signals = new QuitSignals();
         var director = new LaunchDirector(cl.Mission);
+        var soak = cl.Soak ? new SoakMonitor() : null;
         engine.LoadSceneNow(engine.Options.BuildScenes[0]);
         long frames = 0;
         while (true)
@@ -181,6 +182,7 @@ public static class Program
             stats.BeginFrame();
             engine.Tick();
             director.AfterFrame();
+            soak?.AfterFrame();
             stats.EndFrame();
             frames++;
         }

@@ -1,0 +1,97 @@
+using System.Text.Json;
+using Ironclad.Platform;
+
+namespace Ironclad.Desktop;
+
+/// <summary>
+/// With --soak the bot plays mission after mission for as long as the run lasts: after a win it goes on, after a loss
+/// it retries, and a mission that has not ended within <see cref="MissionBudgetSeconds"/> of game time is abandoned
+/// for the next one (after the last, the first), so every mission's set-up and tear-down is passed through again and
+/// again. This watches the run: missions started, won, lost and abandoned, errors logged, and the managed heap after a
+/// full collection at each mission start (the first few starts warm up and are left out), reported as the "soak"
+/// block of the statistics.
+/// </summary>
+public sealed class SoakMonitor
+{
+    /// <summary>Mission starts before the heap is taken as settled.</summary>
+    public const int WarmUpMissions = 3;
+
+    /// <summary>Game seconds a mission may run before the soak moves on.</summary>
+    public const double MissionBudgetSeconds = 150;
+
+    bool pWasInProgress;
+    long pStarted, pWon, pLost, pAbandoned;
+    double pStartedAt;
+    long pHeapFirst = -1, pHeapLast, pHeapMin = long.MaxValue, pHeapMax;
+    // the heap each time the first measured mission starts again: one figure per loop of the missions
+    int pLoopMission = -1, pLoops;
+    long pLoopHeapFirst, pLoopHeapLast;
+    readonly int pErrorsAtStart = Log.Errors;
+
+    public SoakMonitor() => GameStats.Register("soak", Write);
+
+    /// <summary>Called once a frame after the engine's tick.</summary>
+    public void AfterFrame()
+    {
+        bool inProgress = MissionManager.missionInProgress;
+        if (inProgress && !pWasInProgress)
+        {
+            pStarted++;
+            pStartedAt = Time.Elapsed;
+            if (pStarted > WarmUpMissions)
+            {
+                // PERF: a full collection once a mission start, so the figure is what stays alive
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+                GC.Collect();
+                long heap = GC.GetTotalMemory(true);
+                if (pHeapFirst < 0) pHeapFirst = heap;
+                pHeapLast = heap;
+                pHeapMin = Math.Min(pHeapMin, heap);
+                pHeapMax = Math.Max(pHeapMax, heap);
+                int mission = MissionManager.missionData.mission;
+                if (pLoopMission < 0) { pLoopMission = mission; pLoopHeapFirst = heap; }
+                if (mission == pLoopMission) { pLoops++; pLoopHeapLast = heap; }
+            }
+        }
+        else if (!inProgress && pWasInProgress)
+        {
+            if (MissionManager.missionData.completed) pWon++;
+            else pLost++;
+        }
+        else if (inProgress && Time.Elapsed - pStartedAt > MissionBudgetSeconds && Scripts.levelScript != null)
+        {
+            int mission = MissionManager.missionData.mission;
+            int next = mission >= Math.Max(1, GameData.loopMissionsAt) ? 1 : mission + 1;
+            Log.Info("[SoakMonitor] Mission " + mission + " did not end in " + MissionBudgetSeconds + " s; going on to mission " + next + ".");
+            pAbandoned++;
+            MissionManager.AbortMission();
+            if (Data.pause) Scripts.levelScript.UnPauseGame();
+            GameData.mission = next;
+            if (GameData.unlockedMissions < next) GameData.unlockedMissions = next;
+            Data.scene = "Level";
+            LevelScript.LoadApplicationLevel("Game");
+            inProgress = false;
+        }
+        pWasInProgress = inProgress;
+    }
+
+    void Write(Utf8JsonWriter w)
+    {
+        w.WriteNumber("missionsStarted", pStarted);
+        w.WriteNumber("missionsWon", pWon);
+        w.WriteNumber("missionsLost", pLost);
+        w.WriteNumber("missionsAbandoned", pAbandoned);
+        w.WriteNumber("errorsLogged", Log.Errors - pErrorsAtStart);
+        bool measured = pHeapFirst >= 0;
+        w.WriteNumber("heapFirstBytes", measured ? pHeapFirst : 0);
+        w.WriteNumber("heapLastBytes", measured ? pHeapLast : 0);
+        w.WriteNumber("heapMinBytes", measured ? pHeapMin : 0);
+        w.WriteNumber("heapMaxBytes", measured ? pHeapMax : 0);
+        w.WriteNumber("loopMission", Math.Max(0, pLoopMission));
+        w.WriteNumber("loops", pLoops);
+        w.WriteNumber("loopHeapFirstBytes", pLoopHeapFirst);
+        w.WriteNumber("loopHeapLastBytes", pLoopHeapLast);
+        w.WriteNumber("loopHeapDriftPercent", pLoopHeapFirst > 0 ? Math.Round(100.0 * (pLoopHeapLast - pLoopHeapFirst) / pLoopHeapFirst, 2) : 0);
+    }
+}
