@@ -85,22 +85,22 @@ public class VehicleDamageTests
         Assert.True(model.Alive);
         Assert.Same(DestructibleManager.debrisHolder, model.Parent);
         Assert.True(model.ActiveInHierarchy, "the wreck is in sight");
-        Assert.NotNull(model.Get<Body>());
+        Assert.Null(model.Get<Collider>());
         Assert.Equal(1, VehicleManager.destroyedCount);
         Assert.Equal(errors, kit.Lines.Lines.Count(l => l.Level == LogLevel.Error));
 
-        // the TestCar wreck stays 3 s; broken-off parts go after 5 to 6 s
+        // the TestCar wreck stays 3 s, one grey body with its wheels on
         var car = VehicleKit.Add("TestCar", new Vector3(20, 0, 0));
         var wreck = car.vehicle!;
         var tyre = GenericFunctionsScript.FindChild(wreck, "Tyre")!;
         car.Kill();
+        kit.Tick();
+        Assert.True(tyre.IsChildOf(wreck));
+        Assert.Equal("Debris_Material", tyre.Get<MeshRenderer>()!.Material!.Name);
         kit.Run(2.5f);
-        Assert.True(wreck.Alive && tyre.Alive);
+        Assert.True(wreck.Alive);
         kit.Run(1f);
-        Assert.False(wreck.Alive);
-        Assert.True(tyre.Alive);
-        kit.Run(3f);
-        Assert.False(tyre.Alive);
+        Assert.False(wreck.Alive || tyre.Alive);
     }
 
     [Fact]

@@ -87,6 +87,7 @@ internal sealed class VehicleKit : IDisposable
         foreach (var name in new[] { "Effects/VehicleSmoke_prefab", "Effects/VehicleFire_prefab", "Effects/CarDriftSmoke_Prefab",
                      "Effects/ExplosionDefault_Prefab", "Effects/Ricochet_Prefab", "Effects/VehicleCollision_Prefab" })
             Files.AddFile("Prefabs/" + name + ".json", "{ \"name\": \"" + name[8..] + "\", \"components\": [ " + Emitter + " ] }");
+        Files.AddFile("Materials/Effects/Debris_Material.json", "{ \"shader\": \"lit\", \"color\": [0.35, 0.33, 0.3, 1] }");
         GameSetup.Prepare();
         Types.Register(typeof(HitEnemy));
         Engine = new Engine(new EngineOptions { Log = Lines, Resources = Files });
