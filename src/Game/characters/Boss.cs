@@ -189,7 +189,7 @@ public class Boss : Character
         }
 
         SpawnerManager.AddSpawners(o.Position, characterData.spawners);
-        for (int k = 0; k < characterData.pickUps.Count; k++) PickUpManager.AddPickUp(characterData.pickUps[k], o.Position);
+        PickUpManager.AddPickUps(o.Position, characterData.pickUps);
         o.Destroy(5f);
         MissionManager.ProcessTarget(type, characterData.score);
         DestroyNow();

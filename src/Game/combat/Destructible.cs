@@ -96,7 +96,7 @@ public class Destructible : Component
         SpawnerManager.AddSpawners(at, d.spawners);
         var collider = o.Get<Collider>();
         float radius = collider != null ? collider.Bounds.Extents.Length() : 1;
-        DestructibleManager.AddPickUps(at, d.pickUps, radius);
+        PickUpManager.AddPickUps(at, d.pickUps, radius);
 
         if (d.lifetime >= 0) o.Destroy(d.lifetime);
         DestructibleManager.Destroyed(d.type);

@@ -37,8 +37,6 @@ public class DestructibleBuilding : Destructible
     // PERF: hierarchy walks at collapse reuse these (a collapse is rare, but several can start in one blast)
     static readonly List<Vehicle> pVehicles = new();
     static readonly List<Destructible> pDestructibles = new();
-    static ProjectileData? pCrush;
-    static readonly HitData pCrushHit = new();
 
     public override void InitializeSpecific()
     {
@@ -194,9 +192,8 @@ public class DestructibleBuilding : Destructible
     {
         pVehicles.Clear();
         Object.GetAllInChildren(pVehicles, true);
-        pCrush ??= new ProjectileData { damage = 1e9f, strength = 1 };
         for (int k = 0; k < pVehicles.Count; k++)
-            if (pVehicles[k].Alive) pVehicles[k].Damage(pCrush, pCrushHit);
+            if (pVehicles[k].Alive) pVehicles[k].Kill();
         pVehicles.Clear();
 
         pDestructibles.Clear();

@@ -121,18 +121,6 @@ public static class DestructibleManager
         }
     }
 
-    /// <summary>Drops the named pickups scattered over <paramref name="aRadius"/> around <paramref name="aPosition"/>.</summary>
-    public static void AddPickUps(Vector3 aPosition, List<string> aPickUps, float aRadius)
-    {
-        for (int k = 0; k < aPickUps.Count; k++)
-        {
-            var offset = Rng.InsideUnitCircle * aRadius;
-            var at = aPosition + new Vector3(offset.X, 0, offset.Y);
-            if (PickUpManager.AddPickUp(aPickUps[k], at) == null)
-                Log.Info("[DestructibleManager] The pickup " + aPickUps[k] + " was not placed.");
-        }
-    }
-
     internal static void Destroyed(string aType) => DestructionStats.Destroyed(aType);
     internal static void CollapseStarted() => DestructionStats.CollapseStarted();
     internal static void CollapseEnded() => DestructionStats.CollapseEnded();
