@@ -107,6 +107,7 @@ public sealed partial class AutoplayBot
         var pickUp = prop == null && !bossAim && vehicleTarget == null ? PickPickUp(hero, pos, pTarget != null && distance < FireRange) : null;
         if (pickUp != null && pTarget == null) goal = pickUp.Position;
         bool aiming = pTarget != null || prop != null || bossAim || vehicleTarget != null;
+        goal = StreetDetour(pos, goal, !aiming);
 
         // ---- look: yaw by Mouse X, pitch by Mouse Y, both closed-loop on the camera's forward
         var cam = CameraManager.activeCamera;
@@ -157,13 +158,13 @@ public sealed partial class AutoplayBot
             back = !far && distance < RetreatDistance(vehicleTarget);
         }
         else if (pTarget == null && !bossAim) forward = MathF.Abs(yawError) < 45f;
-        else if (distance < BackOff)
+        else if (distance < Keep(hero).Off)
         {
             // too close to aim (the enemy is under the camera): back off at a slant, so a wall behind does not pin the bot
             back = true;
             if ((pFrame / 40) % 2 == 0) left = true; else right = true;
         }
-        else if (distance > CloseIn || blocked) forward = MathF.Abs(yawError) < 60f;
+        else if (distance > Keep(hero).In || blocked) forward = MathF.Abs(yawError) < 60f;
         else if ((pFrame / 75) % 2 == 0) left = true; else right = true;
         Set(input, Key.W, forward);
         Set(input, Key.S, back);
@@ -271,6 +272,7 @@ public sealed partial class AutoplayBot
         {
             var e = kids[i].Get<Enemy>();
             if (e == null || !e.Alive || e.characterData.playerDead || e == ignored) continue;
+            if (kids[i].Position.Y < from.Y - 10f) continue;   // fallen out of the world: nobody to fight
             float d = (kids[i].Position - from).LengthSquared();
             if (d < bestD) { bestD = d; best = e; }
         }

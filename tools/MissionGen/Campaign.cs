@@ -57,7 +57,7 @@ public static class Campaign
         new(17, "MammothTank", 1, "Level5", -360, 0, false, new[] { V("Mammoth", "MammothTank", 1, 1, 3.0), V("Tank", "Tank", 2, 1, 15.0, false), E("Soldier", "EnemySoldier", 2, 6, 3.0, false) }),
         new(18, "Apache", 2, "Level1", 360, 90, false, new[] { V("Apache", "Apache", 3, 1, 8.0), E("Armored", "EnemyArmored", 2, 4, 4.0, false) }),
         new(19, "Unit", 12, "Level2", 0, -180, false, new[] { V("Truck", "ArmyTruck", 2, 3, 9.0), V("Cloth", "ArmyTruckCloth", 2, 2, 10.0), V("SwatVan", "SwatVan", 2, 2, 10.0), V("Limo", "Limousine", 1, 2, 12.0), V("Tank", "Tank", 1, 1, 12.0), E("Swat", "EnemySwat", 2, 5, 3.0, false) }),
-        new(20, "EnemyJuggernaut", 1, "Level6", -90, 180, false, new[] { B("BossJuggernaut", "EnemyJuggernaut"), E("Soldier", "EnemySoldier", 2, 5, 3.5, false), E("Armored", "EnemyArmored", 2, 4, 4.0, false) }),
+        new(20, "EnemyJuggernaut", 1, "Level6", -90, 180, false, new[] { B("BossJuggernaut", "EnemyJuggernaut"), E("Soldier", "EnemySoldier", 2, 3, 5.0, false), E("Armored", "EnemyArmored", 1, 3, 6.0, false) }),
         new(21, "Enemy", 60, "Level3", 180, 90, false, new[] { E("Suit", "EnemySuit", 2, 8, 2.0), E("Swat", "EnemySwat", 3, 8, 2.0), E("Soldier", "EnemySoldier", 3, 8, 2.5), E("Armored", "EnemyArmored", 2, 6, 3.0) }),
         new(22, "Building", 6, "Level4", 90, 270, false, new[] { E("Soldier", "EnemySoldier", 3, 6, 3.0, false), E("Armored", "EnemyArmored", 2, 4, 4.0, false), V("Tank", "Tank", 1, 1, 20.0, false) }),
         new(23, "Tank", 5, "Level5", -180, 0, false, new[] { V("Tank", "Tank", 4, 2, 12.0), E("Soldier", "EnemySoldier", 2, 6, 3.0, false) }),
@@ -67,7 +67,7 @@ public static class Campaign
         new(27, "Unit", 20, "Level3", 90, 180, false, new[] { V("Truck", "ArmyTruck", 2, 4, 8.0), V("SwatVan", "SwatVan", 2, 3, 9.0), V("Tank", "Tank", 2, 2, 12.0), V("Heli", "Helicopter", 2, 2, 15.0), V("Apache", "Apache", 1, 2, 18.0), V("Van", "Van", 1, 3, 9.0), E("Armored", "EnemyArmored", 2, 5, 3.0, false) }),
         new(28, "MissileTurret", 4, "Level4", -360, -180, false, new[] { V("Missile", "MissileTurret", 5, 1, 2.0), V("Gun", "Turret", 2, 1, 2.0, false), E("Soldier", "EnemySoldier", 2, 6, 3.0, false) }),
         new(29, "Enemy", 100, "Level5", 180, 0, false, new[] { E("Suit", "EnemySuit", 2, 10, 1.5), E("Swat", "EnemySwat", 3, 12, 1.5), E("Soldier", "EnemySoldier", 3, 12, 1.5), E("Armored", "EnemyArmored", 3, 10, 2.0) }),
-        new(30, "EnemyBigBoss", 1, "Level6", 0, 0, false, new[] { B("BigBoss", "EnemyBigBoss"), E("Soldier", "EnemySoldier", 2, 6, 3.0, false), E("Armored", "EnemyArmored", 2, 6, 3.0, false) }),
+        new(30, "EnemyBigBoss", 1, "Level6", 0, 0, false, new[] { B("BigBoss", "EnemyBigBoss"), E("Soldier", "EnemySoldier", 2, 3, 5.0, false), E("Armored", "EnemyArmored", 2, 2, 6.0, false) }),
     };
 
     // Score a kill or destruction is expected to be worth (the "score" keys of Characters, Vehicles and

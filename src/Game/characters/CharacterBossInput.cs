@@ -30,6 +30,10 @@ public partial class CharacterBossInput : CharacterInputController
     /// <summary>Farther than this from a dummy's ground point the boss walks there first.</summary>
     public const float MoveDistance = 1.5f;
     public const float ArriveDistance = 0.5f;
+    /// <summary>A dummy the boss gets no nearer to in this many seconds (a car or a wall in the way) counts as reached.</summary>
+    public const float StuckTime = 4;
+
+    float pStuckTimer, pStuckBest = float.PositiveInfinity;
 
     static readonly Vector3 pUp = Vector3.UnitY;
 
@@ -113,12 +117,20 @@ public partial class CharacterBossInput : CharacterInputController
         var d = bossData;
         d.targetPosition = TargetPosition(d.targetDummy);
         var p = Object.Position;
-        if (Vector3.Distance(p, d.targetPosition) <= ArriveDistance)
+        float left = Vector3.Distance(p, d.targetPosition);
+        if (left < pStuckBest - 0.5f) { pStuckBest = left; pStuckTimer = 0; }
+        else pStuckTimer += deltaTime;
+        bool stuck = pStuckTimer > StuckTime;
+        if (left <= ArriveDistance || stuck)
         {
+            if (stuck) Log.Info("[BossAIInput] Dummy " + (d.targetDummy != null ? d.targetDummy.Name : "") + " cannot be reached; the boss acts from where it stands.");
+            pStuckTimer = 0;
+            pStuckBest = float.PositiveInfinity;
             Reset();
             string b = GetBehaviourFromDummy(d.targetDummy);
             if (b == "Move") d.currentDummy += 1;
             else if (b == "Jump") { d.currentDummy += 1; jump = true; }
+            else if (stuck) { SetState(b); return; }
             CheckDummy();
             return;
         }
@@ -211,6 +223,8 @@ public partial class CharacterBossInput : CharacterInputController
                 break;
             case "Move":
                 state = States.MOVE;
+                pStuckTimer = 0;
+                pStuckBest = float.PositiveInfinity;
                 if (characterMotor != null) characterMotor.JumpBaseHeight = (bossData.targetPosition.Y - Object.Position.Y) * 1.5f;
                 break;
             case "StageSwitch":

@@ -84,7 +84,7 @@ public class Destructible : Component
 
         var at = o.Position;
         ExplosionManager.AddExplosion(d.explosion, at);
-        AreaDamageManager.AddAreaDamage("Small", at);
+        AreaDamageManager.AddAreaDamage(d.areaDamage, at);
 
         var debris = Loader.LoadMaterial("Effects/Debris_Material");
         if (debris != null)

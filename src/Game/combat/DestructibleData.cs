@@ -15,6 +15,8 @@ public class DestructibleData
     public int mass = 0;
     public string impact = "Default";
     public string explosion = "Default";
+    /// <summary>The "AreaDamage" set that goes off where it breaks (red barrels blast harder than a bench).</summary>
+    public string areaDamage = "Small";
     /// <summary>Seconds a broken prop stays before it is removed; a negative value keeps it.</summary>
     public float lifetime = 3;
     public List<string> spawners = new();

@@ -146,6 +146,19 @@ public class BossTests
     }
 
     [Fact]
+    public void A_dummy_behind_a_wall_is_given_up_and_its_behaviour_done_where_the_boss_stands()
+    {
+        using var f = new Fight(d => Stage(d, 1, 0, ("Dummy1Attack", new Vector3(0, 0.5f, 12)), ("Dummy2StageSwitch", Vector3.Zero)));
+        CombatKit.Wall(new Vector3(0, 2, 4), new Vector3(20, 4, 1));
+        f.Boss.bossData.active = true;
+        f.Kit.Tick(3);
+        Assert.Equal(CharacterBossInput.States.MOVE, f.Input.state);
+        f.Kit.Tick(60 * 5);
+        Assert.Equal(CharacterBossInput.States.ATTACK, f.Input.state);
+        Assert.True(f.Boss.Object.Position.Z < 4);
+    }
+
+    [Fact]
     public void A_taunt_without_a_sound_ends_after_five_seconds()
     {
         using var f = new Fight(d => Stage(d, 1, 0, ("Dummy1Taunt", Vector3.Zero), ("Dummy2Wait", Vector3.Zero)));
