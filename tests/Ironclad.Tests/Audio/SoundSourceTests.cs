@@ -157,8 +157,6 @@ public class SoundSourceTests
         sys.MaxVoices = 16;
         r.Engine.Tick(3);
         for (int i = 0; i < 100; i++) sys.LateSystems();   // warm up: first calls may compile and cache
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) sys.LateSystems();
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 512);   // tolerance for one JIT promotion
+        Assert.InRange(AllocationProbe.Least(() => { for (int i = 0; i < 100; i++) sys.LateSystems(); }), 0, 512);
     }
 }

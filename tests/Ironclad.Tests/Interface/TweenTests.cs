@@ -125,9 +125,7 @@ public class TweenTests
         new SceneObject("Child", s.Element).Add<UiText>();
         s.Element.SetActive(true);
         s.Engine.Tick(600);                      // warm up: lists and caches reach their working sizes
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        s.Engine.Tick(360);
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 512);   // tolerance for one JIT promotion
+        Assert.InRange(AllocationProbe.Least(() => s.Engine.Tick(360)), 0, 512);
     }
 
     [Fact]

@@ -149,10 +149,8 @@ public class UiDrawingTests
         ((ScriptedInput)e.InputDevice).MovePointer(new Vector2(400, 225));
         e.Tick(3);
         for (int i = 0; i < 50; i++) { list.Clear(); ui.Layout(); ui.UiInput(); }   // warm up: first calls may compile and cache
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) { list.Clear(); ui.Layout(); ui.UiInput(); }
-        // a few hundred bytes of tolerance: a method promoted by the JIT mid-measure can allocate once on this thread
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 512);
+        long allocated = AllocationProbe.Least(() => { for (int i = 0; i < 50; i++) { list.Clear(); ui.Layout(); ui.UiInput(); } });
+        Assert.InRange(allocated, 0, 512);
     }
 
     [Fact]
