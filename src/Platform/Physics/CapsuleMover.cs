@@ -56,8 +56,8 @@ public sealed class CapsuleMover : Collider
 
     internal Vector3 WorldCenter => Object.Position + Vector3.Transform(pCenter, Object.Rotation);
 
-    float R => MathF.Max(pRadius, 1e-3f);
-    float Half => MathF.Max(0, pHeight * 0.5f - R);
+    internal float R => MathF.Max(pRadius, 1e-3f);
+    internal float Half => MathF.Max(0, pHeight * 0.5f - R);
 
     /// <inheritdoc/>
     public override Bounds LocalBounds => new(pCenter, new Vector3(2 * R, 2 * (Half + R), 2 * R));

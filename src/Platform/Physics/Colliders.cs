@@ -86,6 +86,7 @@ public abstract class Collider : Component
     internal int pSeenVersion = int.MinValue;
     internal Matrix4x4 pToBody;
     internal bool pRegistered, pPending;
+    internal long pRegisterSeq;
     internal PhysicsSystem? pSystem;
 
     bool pTrigger;
@@ -95,7 +96,7 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => pTrigger;
-        set { if (pTrigger == value) return; pTrigger = value; pActor?.MarkContactsStale(); }
+        set { if (pTrigger == value) return; pTrigger = value; pActor?.MarkContactsStale(); pSystem?.TriggerChanged(this); }
     }
 
     /// <summary>Friction and bounce of the surface; null uses friction 0.6 and no bounce. A body takes the first material of its colliders.</summary>

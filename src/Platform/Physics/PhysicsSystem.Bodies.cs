@@ -16,7 +16,9 @@ public sealed partial class PhysicsSystem
         if (c.pRegistered) return;
         c.pRegistered = true;
         c.pSystem = this;
+        c.pRegisterSeq = ++pRegisterSeq;
         pColliders.Add(c);
+        if (c.IsTrigger) AddTrigger(c);
         if (c is CapsuleMover) pMoverCount++;
         MarkPending(c);
     }
@@ -27,7 +29,23 @@ public sealed partial class PhysicsSystem
         Detach(c);
         c.pRegistered = false;
         pColliders.Remove(c);
+        if (c.IsTrigger) pTriggers.Remove(c);
         if (c is CapsuleMover) pMoverCount--;
+    }
+
+    internal void TriggerChanged(Collider c)
+    {
+        if (!c.pRegistered || c.pSystem != this) return;
+        if (c.IsTrigger) AddTrigger(c); else pTriggers.Remove(c);
+    }
+
+    /// <summary>Trigger colliders are kept apart, in registration order (the order of the colliders' list).</summary>
+    void AddTrigger(Collider c)
+    {
+        if (pTriggers.Contains(c)) return;
+        int at = pTriggers.Count;
+        while (at > 0 && pTriggers[at - 1].pRegisterSeq > c.pRegisterSeq) at--;
+        pTriggers.Insert(at, c);
     }
 
     internal void MarkPending(Collider c)

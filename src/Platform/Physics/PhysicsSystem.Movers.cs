@@ -70,6 +70,16 @@ public sealed partial class PhysicsSystem
                 if (!AcceptMover(proxy)) continue;
                 var rs = (RigidBodyShape)proxy;
                 var rb = rs.RigidBody;
+                if (((IColliderShape)proxy).Collider is CapsuleMover other)
+                {
+                    // PERF: two upright capsules part along the closest points of their axes, without the general solver
+                    if (SeparateCapsules(radius + margin, halfLength, position, other.R, other.Half, rb.Position, out var apart))
+                    {
+                        push = CombinePush(push, apart);
+                        any = true;
+                    }
+                    continue;
+                }
                 JVector pa = position;
                 if (!NarrowPhase.MprEpa(cap, rs, ident, rb.Orientation, pa, rb.Position, out _, out _, out var n, out float pen, 0.01f)) continue;
                 if (pen < 0) continue;
@@ -87,6 +97,25 @@ public sealed partial class PhysicsSystem
             position += push;
         }
         return position;
+    }
+
+    /// <summary>
+    /// How far capsule A (upright, centre <paramref name="a"/>) must move to clear upright capsule B: along the line
+    /// between the closest points of their vertical axes; false when they do not touch. Coincident axes part along +X.
+    /// </summary>
+    internal static bool SeparateCapsules(float radiusA, float halfA, Vector3 a, float radiusB, float halfB, Vector3 b, out Vector3 push)
+    {
+        push = Vector3.Zero;
+        float dx = a.X - b.X, dz = a.Z - b.Z;
+        // vertical gap between the two axis segments (0 when they overlap in height)
+        float above = (a.Y - halfA) - (b.Y + halfB), below = (b.Y - halfB) - (a.Y + halfA);
+        float dy = above > 0 ? above : below > 0 ? -below : 0;
+        float d2 = dx * dx + dy * dy + dz * dz, reach = radiusA + radiusB;
+        if (d2 >= reach * reach) return false;
+        float d = MathF.Sqrt(d2);
+        var dir = d > 1e-6f ? new Vector3(dx, dy, dz) / d : Vector3.UnitX;
+        push = dir * (reach - d + 1e-4f);
+        return true;
     }
 
     static Vector3 CombinePush(Vector3 acc, Vector3 want)

@@ -32,9 +32,9 @@ public sealed partial class PhysicsSystem
     {
         pTriggerNow.Clear();
         var layers = Layers;
-        for (int i = 0; i < pColliders.Count; i++)
+        for (int i = 0; i < pTriggers.Count; i++)
         {
-            var c = pColliders[i];
+            var c = pTriggers[i];
             if (!c.IsTrigger || c.pActor is not { Alive: true, Built: true } ca || c.pShapes.Count == 0) continue;
             bool cStatic = ca.Kind == ActorKind.Static;
             bool cListens = Listens(c.Object);

@@ -20,6 +20,9 @@ public sealed partial class PhysicsSystem : EngineSystem
     readonly List<PhysicsActor> pStatics = new();
     readonly List<PhysicsActor> pMoving = new();
     internal readonly List<Collider> pColliders = new();
+    // PERF: the trigger colliders apart, so the step's overlap tests do not walk the whole city
+    internal readonly List<Collider> pTriggers = new();
+    long pRegisterSeq;
     readonly List<Collider> pPending = new();
     readonly List<PhysicsActor> pDirty = new();
     internal readonly List<CharacterMotor> pMotors = new();

@@ -307,9 +307,11 @@ public sealed class SceneObject
     /// <summary>Zero local position, identity local rotation, unit local scale.</summary>
     public void ResetLocalPose() { pLocalPosition = Vector3.Zero; pLocalRotation = Quaternion.Identity; pLocalScale = Vector3.One; MarkDirty(); }
 
+    // PERF: marking stops at a dirty object: its whole subtree is dirty already, because an object's pose is made
+    // clean only after its parent's (UpdateWorld reads the parent first) and new or re-parented objects start dirty
     void MarkDirty()
     {
-        if (pWorldDirty) { MarkChildrenDirty(); return; }
+        if (pWorldDirty) return;
         pWorldDirty = true;
         MarkChildrenDirty();
     }
@@ -319,6 +321,7 @@ public sealed class SceneObject
         for (int i = 0; i < pChildren.Count; i++)
         {
             var c = pChildren[i];
+            if (c.pWorldDirty) continue;
             c.pWorldDirty = true;
             c.MarkChildrenDirty();
         }

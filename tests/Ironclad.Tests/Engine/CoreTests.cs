@@ -64,6 +64,43 @@ public class PoseTests
         Assert.Same(c, Scenes.Find("P/C"));
         Assert.Same(c, Scenes.Find("C"));
     }
+
+    /// <summary>Interleaved moves and reads down a chain always give the pose the local values say, whichever was read last.</summary>
+    [Fact]
+    public void AChainFollowsEveryMoveOfItsAncestorsWhateverWasReadInBetween()
+    {
+        using var t = new TestEngine();
+        var a = new SceneObject("A");
+        var b = new SceneObject("B", a) { LocalPosition = new Vector3(0, 1, 0) };
+        var c = new SceneObject("C", b) { LocalPosition = new Vector3(0, 0, 2) };
+        var d = new SceneObject("D", c) { LocalPosition = new Vector3(3, 0, 0) };
+        var late = new SceneObject("Late") { LocalPosition = new Vector3(0, 5, 0) };
+        var rng = new Random(3);
+        var chain = new[] { a, b, c, d };
+        for (int step = 0; step < 200; step++)
+        {
+            var o = chain[rng.Next(chain.Length)];
+            switch (rng.Next(4))
+            {
+                case 0: o.LocalPosition += new Vector3(rng.NextSingle() - 0.5f, 0, rng.NextSingle() - 0.5f); break;
+                case 1: o.LocalRotation = Mathx.Euler(0, rng.Next(360), 0) * o.LocalRotation; break;
+                case 2: _ = chain[rng.Next(chain.Length)].Position; break;   // a read cleans that object and its ancestors
+                default:
+                    if (late.Parent == null) late.SetParent(chain[rng.Next(chain.Length)], keepWorldPose: false);
+                    else late.SetParent(null, keepWorldPose: false);
+                    break;
+            }
+            var expected = Matrix4x4.Identity;
+            foreach (var x in chain) expected = LocalMatrix(x) * expected;
+            Assert.True((d.Position - expected.Translation).Length() < 1e-3f, $"step {step}: {d.Position} against {expected.Translation}");
+            var lateExpected = LocalMatrix(late);
+            for (var p = late.Parent; p != null; p = p.Parent) lateExpected *= LocalMatrix(p);
+            Assert.True((late.Position - lateExpected.Translation).Length() < 1e-3f, $"step {step}: the re-parented object");
+        }
+    }
+
+    static Matrix4x4 LocalMatrix(SceneObject o) =>
+        Matrix4x4.CreateScale(o.LocalScale) * Matrix4x4.CreateFromQuaternion(o.LocalRotation) * Matrix4x4.CreateTranslation(o.LocalPosition);
 }
 
 [Collection("Engine")]
