@@ -62,6 +62,7 @@ public sealed partial class PhysicsSystem
             var ext = new Vector3(radius + margin, radius + margin + halfLength, radius + margin);
             var box = new JBoundingBox(position - ext, position + ext);
             pWorld.DynamicTree.Query(ref pSink, box);
+            SortSink();
             Vector3 push = Vector3.Zero;
             bool any = false;
             for (int i = 0; i < pSink.Count; i++)

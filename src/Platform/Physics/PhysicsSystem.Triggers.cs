@@ -44,6 +44,7 @@ public sealed partial class PhysicsSystem
                 pSink.Count = 0;
                 var box = s.WorldBoundingBox;
                 pWorld.DynamicTree.Query(ref pSink, box);
+                SortSink();
                 var sb = s.RigidBody;
                 for (int k = 0; k < pSink.Count; k++)
                 {

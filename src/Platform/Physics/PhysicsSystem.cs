@@ -69,6 +69,23 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     static bool Less(ArbiterKey a, ArbiterKey b) => a.Key1 < b.Key1 || (a.Key1 == b.Key1 && a.Key2 < b.Key2);
 
+    /// <summary>
+    /// Puts the proxies of the last tree query in creation order. The tree's own order follows its shape, which
+    /// depends on the order bodies were updated in, and that can differ between processes; sums over the candidates
+    /// (pushes out of overlaps) and event order must not.
+    /// </summary>
+    internal void SortSink()
+    {
+        if (pSink.Count > 1) Array.Sort(pSink.Items, 0, pSink.Count, ProxyOrder.Instance);
+    }
+
+    sealed class ProxyOrder : IComparer<IDynamicTreeProxy>
+    {
+        public static readonly ProxyOrder Instance = new();
+        public int Compare(IDynamicTreeProxy? a, IDynamicTreeProxy? b) => Key(a).CompareTo(Key(b));
+        static ulong Key(IDynamicTreeProxy? p) => p is RigidBodyShape s ? s.ShapeId : ulong.MaxValue;
+    }
+
     internal struct ProxySink : ISink<IDynamicTreeProxy>
     {
         public IDynamicTreeProxy[] Items;
