@@ -102,7 +102,7 @@ public sealed unsafe partial class RaylibRenderer
             if (bucket.Count == bucket.Xf.Length) Array.Resize(ref bucket.Xf, bucket.Xf.Length * 2);
             bucket.Xf[bucket.Count++] = ToRaylib(r.Object.LocalToWorld);
         }
-        pUsed.Sort(NearFirst.Instance);
+        CollectionsMarshal.AsSpan(pUsed).Sort(sNearFirst);
         foreach (var b in pUsed)
         {
             if (b.Count >= InstancingThreshold && IsShaderValid(pSurfaceInst))
@@ -123,7 +123,7 @@ public sealed unsafe partial class RaylibRenderer
 
         if (pTransparentCount > 0)
         {
-            Array.Sort(pTransparent, 0, pTransparentCount, FarFirst.Instance);
+            pTransparent.AsSpan(0, pTransparentCount).Sort(sFarFirst);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();

@@ -34,18 +34,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
     struct Transparent { public float Distance; public Renderer Renderer; public GpuMesh Mesh; public Material? Material; }
 
-    // PERF: opaque buckets nearest first, so the depth test rejects hidden fragments before they are shaded
-    sealed class NearFirst : IComparer<Bucket>
-    {
-        public static readonly NearFirst Instance = new();
-        public int Compare(Bucket? a, Bucket? b) => a!.Near.CompareTo(b!.Near);
-    }
-
-    sealed class FarFirst : IComparer<Transparent>
-    {
-        public static readonly FarFirst Instance = new();
-        public int Compare(Transparent a, Transparent b) => b.Distance.CompareTo(a.Distance);
-    }
+    // PERF: opaque buckets nearest first, so the depth test rejects hidden fragments before they are shaded; cached
+    // comparisons on spans (sorting with an IComparer makes a new delegate each time)
+    static readonly Comparison<Bucket> sNearFirst = (a, b) => a.Near.CompareTo(b.Near);
+    static readonly Comparison<Transparent> sFarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
     readonly RaylibWindow pWindow;
     readonly Shader pSurface, pSurfaceInst, pDepth, pDepthInst, pPost;

@@ -76,15 +76,13 @@ public sealed partial class PhysicsSystem : EngineSystem
     /// </summary>
     internal void SortSink()
     {
-        if (pSink.Count > 1) Array.Sort(pSink.Items, 0, pSink.Count, ProxyOrder.Instance);
+        // PERF: a cached comparison on a span; sorting with an IComparer makes a new delegate each time
+        if (pSink.Count > 1) pSink.Items.AsSpan(0, pSink.Count).Sort(sProxyOrder);
     }
 
-    sealed class ProxyOrder : IComparer<IDynamicTreeProxy>
-    {
-        public static readonly ProxyOrder Instance = new();
-        public int Compare(IDynamicTreeProxy? a, IDynamicTreeProxy? b) => Key(a).CompareTo(Key(b));
-        static ulong Key(IDynamicTreeProxy? p) => p is RigidBodyShape s ? s.ShapeId : ulong.MaxValue;
-    }
+    static readonly Comparison<IDynamicTreeProxy> sProxyOrder = (a, b) => ProxyKey(a).CompareTo(ProxyKey(b));
+
+    static ulong ProxyKey(IDynamicTreeProxy? p) => p is RigidBodyShape s ? s.ShapeId : ulong.MaxValue;
 
     internal struct ProxySink : ISink<IDynamicTreeProxy>
     {
