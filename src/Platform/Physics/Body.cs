@@ -134,6 +134,7 @@ public sealed class Body : Component
         get => Rb is { } rb ? (Vector3)rb.Velocity : pVelocity;
         set
         {
+            if (!IsFinite(value)) { Refuse("a velocity"); return; }
             if (Rb is { } rb) { if (rb.MotionType == MotionType.Dynamic) { rb.Velocity = value; if (value != Vector3.Zero) rb.SetActivationState(true); } }
             else pVelocity = value;
         }
@@ -145,6 +146,7 @@ public sealed class Body : Component
         get => Rb is { } rb ? (Vector3)rb.AngularVelocity : pAngularVelocity;
         set
         {
+            if (!IsFinite(value)) { Refuse("an angular velocity"); return; }
             if (Rb is { } rb) { if (rb.MotionType == MotionType.Dynamic) { rb.AngularVelocity = value; if (value != Vector3.Zero) rb.SetActivationState(true); } }
             else pAngularVelocity = value;
         }
@@ -172,7 +174,7 @@ public sealed class Body : Component
     /// <summary>Adds a force (or acceleration, impulse, velocity change) at the centre of mass, applied at the next step; a non-finite vector is ignored.</summary>
     public void AddForce(Vector3 f, ForceKind kind = ForceKind.Force)
     {
-        if (!IsFinite(f)) return;
+        if (!IsFinite(f)) { Refuse("a force"); return; }
         switch (kind)
         {
             case ForceKind.Force: pForce += f; break;
@@ -205,7 +207,7 @@ public sealed class Body : Component
     /// <summary>Adds a torque (or angular acceleration, impulse, velocity change) about world axes, applied at the next step; a non-finite vector is ignored.</summary>
     public void AddTorque(Vector3 t, ForceKind kind = ForceKind.Force)
     {
-        if (!IsFinite(t)) return;
+        if (!IsFinite(t)) { Refuse("a torque"); return; }
         switch (kind)
         {
             case ForceKind.Force: pTorque += t; break;
@@ -229,6 +231,7 @@ public sealed class Body : Component
     /// <summary>Kinematic: moves the object (the body follows with the matching velocity). Dynamic: a teleport at the next step.</summary>
     public void MovePosition(Vector3 p)
     {
+        if (!IsFinite(p)) { Refuse("a position"); return; }
         if (pKinematic) Object.Position = p;
         else { pMovePosition = p; pHasPending = true; }
     }
@@ -236,6 +239,7 @@ public sealed class Body : Component
     /// <summary>Kinematic: turns the object (the body follows with the matching angular velocity). Dynamic: set at the next step.</summary>
     public void MoveRotation(Quaternion q)
     {
+        if (!float.IsFinite(q.X + q.Y + q.Z + q.W)) { Refuse("a rotation"); return; }
         if (pKinematic) Object.Rotation = q;
         else { pMoveRotation = Quaternion.Normalize(q); pHasPending = true; }
     }
@@ -281,5 +285,28 @@ public sealed class Body : Component
     }
 
     static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    bool pToldNonFinite;
+
+    /// <summary>
+    /// Logs once per body that a value which is not a finite number was refused (a force, a velocity, a pose), naming
+    /// the object, so that a fault upstream shows where it is instead of breaking the solver.
+    /// </summary>
+    void Refuse(string aWhat)
+    {
+        if (pToldNonFinite) return;
+        pToldNonFinite = true;
+        Log.Error("[Physics] " + Object.Name + ": " + aWhat + " that is not a finite number was refused.");
+    }
+
+    internal static void RefuseNonFinite(PhysicsActor anActor, string aWhat)
+    {
+        if (anActor.Body != null) anActor.Body.Refuse(aWhat);
+        else if (!anActor.ToldNonFinite)
+        {
+            anActor.ToldNonFinite = true;
+            Log.Error("[Physics] " + anActor.Object.Name + ": " + aWhat + " that is not a finite number was refused.");
+        }
+    }
     internal static Quaternion Convert(in JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
 }

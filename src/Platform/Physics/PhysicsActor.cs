@@ -35,6 +35,8 @@ internal sealed class PhysicsActor(PhysicsSystem system, long id, ActorKind kind
     public bool InterpWritten;
     public int InterpVersion;
     public Vector3 PreVelocity;
+    // a non-finite pose of this actor's object was logged once
+    public bool ToldNonFinite;
 
     public SceneObject Object => Body != null ? Body.Object : Single!.Object;
 

@@ -18,6 +18,18 @@ public sealed partial class PhysicsSystem
     {
         var obj = a.Object;
         if (!obj.Alive) return;
+        // a pose that is not a number is never built: the body keeps what it had
+        if (!FinitePose(obj.Position, obj.Rotation)) { Body.RefuseNonFinite(a, "a pose (" + obj.Position + ")"); return; }
+        try { BuildChecked(a, obj); }
+        catch (ArgumentException e)
+        {
+            // the solver refuses a shape (a part of the object placed or sized by numbers that are not finite)
+            Body.RefuseNonFinite(a, "a shape (" + e.Message + ")");
+        }
+    }
+
+    void BuildChecked(PhysicsActor a, SceneObject obj)
+    {
         Vector3 oldV = default, oldW = default;
         bool hadDynamic = false;
         Vector3 pos; Quaternion rot;

@@ -45,6 +45,11 @@ public sealed partial class PhysicsSystem
                 a.SeenVersion = v;
                 if (!SameScale(obj.LossyScale, a.LastScale)) { Build(a); continue; }
                 if (a.Driven) { a.Rb.Velocity = JVector.Zero; a.Rb.AngularVelocity = JVector.Zero; a.Rb.MotionType = MotionType.Static; a.Driven = false; }
+                if (!float.IsFinite(obj.Position.X + obj.Position.Y + obj.Position.Z) || !float.IsFinite(obj.Rotation.X + obj.Rotation.Y + obj.Rotation.Z + obj.Rotation.W))
+                {
+                    Body.RefuseNonFinite(a, "a pose (" + obj.Position + ")");
+                    continue;
+                }
                 a.Rb.Position = obj.Position;
                 a.Rb.Orientation = ToJ(obj.Rotation);
             }

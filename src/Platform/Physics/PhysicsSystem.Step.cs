@@ -105,6 +105,7 @@ public sealed partial class PhysicsSystem
                     // the object was placed by code: the body jumps there
                     a.SeenVersion = v;
                     var rot = obj.Rotation;
+                    if (!FinitePose(obj.Position, rot)) { Body.RefuseNonFinite(a, "a pose (" + obj.Position + ")"); continue; }
                     rb.Orientation = ToJ(rot);
                     rb.Position = obj.Position + Vector3.Transform(a.ComBody, rot);
                     a.PrevPos = a.CurPos = obj.Position; a.PrevRot = a.CurRot = rot;
@@ -121,8 +122,17 @@ public sealed partial class PhysicsSystem
         }
     }
 
+    /// <summary>True when every part of the pose is a finite number.</summary>
+    static bool FinitePose(Vector3 p, Quaternion q) => float.IsFinite(p.X + p.Y + p.Z) && float.IsFinite(q.X + q.Y + q.Z + q.W);
+
     void Drive(PhysicsActor a, Vector3 targetPos, Quaternion targetRot, float h, bool toStaticWhenTeleported)
     {
+        // a pose that is not a number never reaches the solver: the body stays where it was
+        if (!FinitePose(targetPos, targetRot))
+        {
+            Body.RefuseNonFinite(a, "a pose (" + targetPos + ")");
+            return;
+        }
         var rb = a.Rb;
         var cur = (Vector3)rb.Position;
         var curRot = Body.Convert(rb.Orientation);
