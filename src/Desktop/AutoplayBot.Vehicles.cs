@@ -16,9 +16,11 @@ public sealed partial class AutoplayBot
     const float VehicleFireRange = 38f;
     const float VehicleSafeDistance = 11f; // a wreck's blast reaches less far than this
     const float StreetHalfWidth = 7f;
+    const int ProgressCheckFrames = 420;   // at the wheel, the fight must come 5 units nearer in this many frames
 
     Car? pCar;
-    int pCarFrames, pCarStuckFrames, pReverseFrames, pExitFrames;
+    int pCarFrames, pCarStuckFrames, pReverseFrames, pExitFrames, pNoCarFrames, pProgressFrames;
+    float pProgressDistance = float.PositiveInfinity;
     float pReverseSign = 1;
     Vehicle? pVehicleTarget;
     int pVehicleTargetFrames;
@@ -111,6 +113,7 @@ public sealed partial class AutoplayBot
     bool DriveVehicles(ScriptedInput input, Vantor hero)
     {
         if (pExitFrames > 0) { pExitFrames--; ReleaseDriving(input); return true; }
+        if (pNoCarFrames > 0) pNoCarFrames--;
         if (hero.vehicleData.isInVehicle)
         {
             var driven = VehicleManager.driven as Car;
@@ -192,11 +195,31 @@ public sealed partial class AutoplayBot
                 input.Tap(Key.E);
                 pExitFrames = 20;
                 pCar = null;
+                pProgressDistance = float.PositiveInfinity;
+                pProgressFrames = 0;
             }
             return;
         }
 
         var goal = fight.Value;
+        // no headway for a while (wedged somewhere): get out and walk
+        float toFight = Flat(goal - p).Length();
+        if (++pProgressFrames >= ProgressCheckFrames)
+        {
+            bool stuck = toFight > pProgressDistance - 5f;
+            pProgressFrames = 0;
+            pProgressDistance = toFight;
+            if (stuck)
+            {
+                ReleaseDriving(input);
+                input.Tap(Key.E);
+                pExitFrames = 20;
+                pNoCarFrames = 1800;
+                pCar = null;
+                pProgressDistance = float.PositiveInfinity;
+                return;
+            }
+        }
         var (waypoint, turnAhead) = Waypoint(p, goal);
         var forward = Flat(car.Object.Forward);
         float yawError = Mathx.SignedAngle(forward, Flat(waypoint - p), Vector3.UnitY);
