@@ -68,6 +68,7 @@ public sealed unsafe partial class RaylibRenderer
         bool shadows = pShadowsOn && screen && sun != null;
         var shadowParams = new Vector4(shadows ? 1 : 0, shadows ? Math.Clamp(sun!.ShadowStrength, 0, 1) : 0, shadows ? 0.0015f + sun!.ShadowBias * 0.004f : 0, pShadowSize);
 
+        GatherPointLights(eye);
         SetFrameUniforms(pSurface, pLocs, sunDir, sunColor, fogParams, M(eye), shadowParams);
         SetFrameUniforms(pSurfaceInst, pLocsInst, sunDir, sunColor, fogParams, M(eye), shadowParams);
 
@@ -190,6 +191,38 @@ public sealed unsafe partial class RaylibRenderer
         SetShaderValue(s, l.FogColor, V3(SceneLighting.FogColor), ShaderUniformDataType.Vec3);
         SetShaderValue(s, l.ShadowParams, shadowParams, ShaderUniformDataType.Vec4);
         if (l.LightVP >= 0) SetShaderValueMatrix(s, l.LightVP, pLightVP);
+        if (l.PointPos >= 0 && l.PointColor >= 0)
+        {
+            fixed (Vector4* pp = pPointPos) SetShaderValueV(s, l.PointPos, pp, ShaderUniformDataType.Vec4, MaxPointLights);
+            fixed (Vector4* pc = pPointColor) SetShaderValueV(s, l.PointColor, pc, ShaderUniformDataType.Vec4, MaxPointLights);
+        }
+    }
+
+    const int MaxPointLights = 4;
+    // PERF: the frame's point lights, gathered into fixed arrays
+    readonly Vector4[] pPointPos = new Vector4[MaxPointLights];
+    readonly Vector4[] pPointColor = new Vector4[MaxPointLights];
+
+    /// <summary>The point lights nearest the eye (at most four, lit ones only) for this view.</summary>
+    void GatherPointLights(Vector3 eye)
+    {
+        for (int i = 0; i < MaxPointLights; i++) { pPointPos[i] = Vector4.Zero; pPointColor[i] = Vector4.Zero; }
+        Span<float> dist = stackalloc float[MaxPointLights];
+        dist.Fill(float.MaxValue);
+        var all = Light.All;
+        for (int k = 0; k < all.Count; k++)
+        {
+            var li = all[k];
+            if (li.Kind != LightKind.Point || !li.Enabled || li.Intensity <= 0 || !li.Object.ActiveInHierarchy) continue;
+            var p = li.Object.Position;
+            float d = Vector3.DistanceSquared(p, eye);
+            int slot = -1;
+            for (int i = 0; i < MaxPointLights; i++) if (d < dist[i] && (slot < 0 || dist[i] > dist[slot])) slot = i;
+            if (slot < 0) continue;
+            dist[slot] = d;
+            pPointPos[slot] = new Vector4(M(p), li.Range);
+            pPointColor[slot] = new Vector4(V3(li.Color), li.Intensity);
+        }
     }
 
     void SetSurface(ref RlMaterial m, Shader s, in SurfaceLocs l, Material? mat)

@@ -22,13 +22,14 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
     struct SurfaceLocs
     {
-        public int SunDir, SunColor, Ambient, Emissive, Lit, ViewPos, FogParams, FogColor, UvTransform, LightVP, ShadowMap, ShadowParams;
+        public int SunDir, SunColor, Ambient, Emissive, Lit, ViewPos, FogParams, FogColor, UvTransform, LightVP, ShadowMap, ShadowParams, PointPos, PointColor;
         public static SurfaceLocs Of(Shader s) => new()
         {
             SunDir = GetShaderLocation(s, "sunDir"), SunColor = GetShaderLocation(s, "sunColor"), Ambient = GetShaderLocation(s, "ambient"),
             Emissive = GetShaderLocation(s, "emissive"), Lit = GetShaderLocation(s, "lit"), ViewPos = GetShaderLocation(s, "viewPos"),
             FogParams = GetShaderLocation(s, "fogParams"), FogColor = GetShaderLocation(s, "fogColor"), UvTransform = GetShaderLocation(s, "uvTransform"),
             LightVP = GetShaderLocation(s, "lightVP"), ShadowMap = GetShaderLocation(s, "shadowMap"), ShadowParams = GetShaderLocation(s, "shadowParams"),
+            PointPos = GetShaderLocation(s, "pointPos"), PointColor = GetShaderLocation(s, "pointColor"),
         };
     }
 

@@ -42,6 +42,7 @@ uniform sampler2D texture0; uniform vec4 colDiffuse;
 uniform vec3 sunDir; uniform vec3 sunColor; uniform vec3 ambient; uniform vec3 emissive; uniform float lit;
 uniform vec3 viewPos; uniform vec4 fogParams; uniform vec3 fogColor;
 uniform sampler2D shadowMap; uniform vec4 shadowParams;
+uniform vec4 pointPos[4]; uniform vec4 pointColor[4];
 out vec4 finalColor;
 float shadowAt(vec3 n){
   if (shadowParams.x < 0.5) return 1.0;
@@ -64,7 +65,15 @@ void main(){
     vec3 n = normalize(fragNormal);
     if (!gl_FrontFacing) n = -n;
     float ndl = max(dot(n, -sunDir), 0.0);
-    c = base.rgb*(ambient + sunColor*ndl*shadowAt(n));
+    vec3 pl = vec3(0.0);
+    for (int i=0;i<4;i++){
+      if (pointColor[i].a <= 0.0) continue;
+      vec3 dv = pointPos[i].xyz - fragPos;
+      float dl = length(dv);
+      float fall = clamp(1.0 - dl/max(pointPos[i].w, 0.001), 0.0, 1.0);
+      pl += pointColor[i].rgb*pointColor[i].a*fall*fall*max(dot(n, dv/max(dl,0.0001)), 0.0);
+    }
+    c = base.rgb*(ambient + sunColor*ndl*shadowAt(n) + pl);
   }
   c += emissive;
   float d = length(viewPos - fragPos);
