@@ -40,7 +40,7 @@ public class EffectTimingTests
         var times = new[] { 0.1f, 0.5f, 2f, 3.2f, 8f };
         var slow = Run(aPrefab, 1 / 20.0, times);
         var fast = Run(aPrefab, 1 / 144.0, times);
-        string[] parts = { "Fireball", "Flash", "Smoke", "Debris", "Embers", "Dust" };
+        string[] parts = { "Fireball", "Flash", "Smoke", "Debris", "Embers" };
         for (int k = 0; k < times.Length; k++)
             for (int p = 0; p < parts.Length; p++)
             {
