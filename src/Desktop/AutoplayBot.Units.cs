@@ -44,6 +44,7 @@ public sealed partial class AutoplayBot
     {
         VehicleManager.TYPES.Tank => 5f,
         VehicleManager.TYPES.Helicopter => 24f,
+        VehicleManager.TYPES.Plane => 60f,
         VehicleManager.TYPES.Turret => 22f,
         _ => VehicleFireRange - 10f,
     };
@@ -51,13 +52,34 @@ public sealed partial class AutoplayBot
     /// <summary>The bot backs off when nearer than this (a wreck's blast; a rushed tank is shot from beside it).</summary>
     static float RetreatDistance(Vehicle v) => Armed(v) && v.vehicleData.type == VehicleManager.TYPES.Tank ? 2.5f : VehicleSafeDistance;
 
-    /// <summary>The mission's targets are armed machines: the bot walks to them (a car is a poor place to meet a tank in).</summary>
+    /// <summary>The mission's targets are armed machines or units: the bot walks to them along the streets (a car is a poor place to meet a tank in).</summary>
     static bool ArmedMission()
     {
+        if (MissionManager.missionData.target == "Unit") return true;
         var d = VehicleManager.GetVehicleData(MissionManager.missionData.target);
         return d != null && d.type != VehicleManager.TYPES.Car && d.type != VehicleManager.TYPES.Unkown;
     }
 
     /// <summary>A far goal is walked to along the streets (the next corner of the grid), a near one straight.</summary>
     static Vector3 StreetRoute(Vector3 from, Vector3 aGoal) => Flat(aGoal - from).Length() > 30f ? Waypoint(from, aGoal).Point : aGoal;
+
+    /// <summary>How far off the bot shoots at a vehicle: aircraft from farther, since they fly high.</summary>
+    static float FireRangeFor(Vehicle v) => v.vehicleData.type switch
+    {
+        VehicleManager.TYPES.Plane => 85f,
+        VehicleManager.TYPES.Helicopter => 60f,
+        _ => VehicleFireRange,
+    };
+
+    /// <summary>Where to shoot a vehicle: its body, ahead of a computer jet by the bullet's flight time.</summary>
+    static Vector3 UnitAimPoint(Vehicle v, Vector3 from)
+    {
+        var centre = VehicleAimPoint(v);
+        if (v.controller is F22AIController jet)
+        {
+            float t = Vector3.Distance(centre, from) / 300f;
+            centre += v.Object.Forward * (jet.thrustSpeed * t);
+        }
+        return centre;
+    }
 }

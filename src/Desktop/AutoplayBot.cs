@@ -88,7 +88,7 @@ public sealed partial class AutoplayBot
             goal = vehicleTarget.Object.Position;
             distance = Flat(goal - pos).Length();
             // far off it walks the streets toward it; in range it aims at the body
-            propAim = distance > VehicleFireRange ? Waypoint(pos, goal).Point + new Vector3(0, 1.5f, 0) : VehicleAimPoint(vehicleTarget);
+            propAim = distance > FireRangeFor(vehicleTarget) ? Waypoint(pos, goal).Point + new Vector3(0, 1.5f, 0) : UnitAimPoint(vehicleTarget, pos);
             aimObject = vehicleTarget.Object;
         }
         bool bossAim = false;
@@ -129,7 +129,7 @@ public sealed partial class AutoplayBot
 
         // ---- fire in bursts once on target
         bool onTarget = aiming && MathF.Abs(yawError) < FireCone && MathF.Abs(pitchError) < FireCone * 1.5f
-            && distance < (prop != null ? PropFireRange(prop) : vehicleTarget != null ? VehicleFireRange : FireRange)
+            && distance < (prop != null ? PropFireRange(prop) : vehicleTarget != null ? FireRangeFor(vehicleTarget) : FireRange)
             && (prop != null ? PropReady() : vehicleTarget != null ? pVehicleTargetFrames > ReactionFrames : bossAim ? BossReady() : pTargetFrames > ReactionFrames);
         // something in the way (the aim ray hits a wall, not the enemy): give that one up for a while and walk on
         bool hits = vehicleTarget != null ? VehicleHit(hero.hitData.gameObject, vehicleTarget)

@@ -22,7 +22,7 @@ public static class Generator
             files.Add(new GeneratedFile("content/Materials/Vehicles/" + p.Name + "_Material.json", Content.MaterialBytes(p)));
         files.Add(new GeneratedFile("content/Materials/Effects/Skidmarks_Material.json", Content.MaterialBytes(Content.Skidmarks)));
         files.Add(new GeneratedFile("content/PhysicMaterials/ObjectPhysics_Material.json", Content.ObjectPhysics()));
-        foreach (var (file, name, emitters) in Content.Effects)
+        foreach (var (file, name, emitters) in Content.Effects.Concat(Units.Effects))
             files.Add(new GeneratedFile("content/Prefabs/Effects/" + file + ".json", Content.EffectBytes(name, emitters)));
         return files;
     }

@@ -34,7 +34,21 @@ public static class Units
         yield return ("MissileTurret", MissileTurret());
         yield return ("Tank", Tank());
         yield return ("MammothTank", MammothTank());
+        yield return ("Helicopter", Gunship("Helicopter", "UnitNavy", 1.0));
+        yield return ("Hind", Gunship("Hind", "UnitCamo", 1.25));
+        yield return ("Apache", Apache());
+        yield return ("F22", F22());
     }
+
+    /// <summary>The jet's engine trail: a faint smoke line and, while it flies, the rear flame "MuzzleFlashRear".</summary>
+    public static (string File, string Name, Content.Emitter[] Emitters)[] Effects =>
+    [
+        ("F22Trail_Prefab", "F22Trail_Prefab",
+        [
+            new("Trail", 30, [0.6, 1.0], [0.1, 0.4], [0.3, 0.6], [0.85, 0.85, 0.9, 0.35], [0.9, 0.9, 0.95, 0], 0.1, 0, false, 60),
+            new("MuzzleFlashRear", 60, [0.08, 0.16], [1.0, 2.0], [0.5, 0.8], [1, 0.7, 0.3, 1], [1, 0.3, 0.1, 0], 0.15, 0, true, 40),
+        ]),
+    ];
 
     static Part Box(string aName, double x, double y, double z, double w, double h, double d, string aPaint) => Part.Box3(aName, x, y, z, w, h, d, V + aPaint);
 
@@ -183,6 +197,119 @@ public static class Units
         launchers.Add(new Part(k + "MuzzleFlash4").At(1.75, 0, 0.8));
         turret.Add(launchers);
         m.Add(turret);
+        return root;
+    }
+
+    /// <summary>Two blades crossed on a hub, turning about the vertical.</summary>
+    static Part MainRotor(string aName, double y, double z, double aSpan, string aPaint)
+    {
+        var r = new Part(aName).At(0, y, z);
+        r.Add(Cyl(aName + "Hub", 0, 0, 0, 0.25, 0.3, "UnitBlack", 8));
+        r.Add(Box(aName + "Blade1", 0, 0.1, 0, aSpan, 0.05, 0.35, aPaint));
+        r.Add(Box(aName + "Blade2", 0, 0.1, 0, 0.35, 0.05, aSpan, aPaint));
+        return r;
+    }
+
+    /// <summary>A small rotor turning about the side axis at the tail.</summary>
+    static Part TailRotor(string aName, double x, double y, double z, double aSpan)
+    {
+        var r = new Part(aName).At(x, y, z);
+        r.Add(Box(aName + "Blade1", 0, 0, 0, 0.05, aSpan, 0.2, "UnitBlack"));
+        r.Add(Box(aName + "Blade2", 0, 0, 0, 0.05, 0.2, aSpan, "UnitBlack"));
+        return r;
+    }
+
+    /// <summary>A transport gunship: a deep fuselage, a long tail boom, skids and two guns under the nose.</summary>
+    static Part Gunship(string k, string aPaint, double s)
+    {
+        var (root, m) = Shell(k, [0, 1.6 * s, -0.5 * s], [2.2 * s, 2.6 * s, 6.5 * s], 3.0 * s);
+        m.Add(Box(k + "Fuselage", 0, 1.6 * s, 0, 1.9 * s, 1.8 * s, 5.0 * s, aPaint));
+        m.Add(Box(k + "Nose", 0, 1.3 * s, 2.9 * s, 1.5 * s, 1.2 * s, 1.0 * s, aPaint));
+        m.Add(Box(k + "Cockpit", 0, 1.8 * s, 2.75 * s, 1.55 * s, 0.8 * s, 0.9 * s, "UnitCanopy"));
+        m.Add(Box(k + "Boom", 0, 2.0 * s, -4.2 * s, 0.45 * s, 0.5 * s, 4.0 * s, aPaint));
+        m.Add(Box(k + "Fin", 0, 2.7 * s, -6.0 * s, 0.12 * s, 1.3 * s, 0.9 * s, aPaint));
+        m.Add(Box(k + "Engine", 0, 2.65 * s, -0.2 * s, 1.2 * s, 0.5 * s, 2.4 * s, "UnitDarkGrey"));
+        m.Add(Box(k + "WingL", -1.5 * s, 1.5 * s, 0, 1.2 * s, 0.12 * s, 0.9 * s, aPaint));
+        m.Add(Box(k + "WingR", 1.5 * s, 1.5 * s, 0, 1.2 * s, 0.12 * s, 0.9 * s, aPaint));
+        m.Add(Box(k + "SkidL", -0.9 * s, 0.05, 0.3 * s, 0.1, 0.1, 4.0 * s, "UnitBlack"));
+        m.Add(Box(k + "SkidR", 0.9 * s, 0.05, 0.3 * s, 0.1, 0.1, 4.0 * s, "UnitBlack"));
+        m.Add(Box(k + "StrutL", -0.9 * s, 0.4 * s, 0.3 * s, 0.08, 0.7 * s, 0.08, "UnitBlack"));
+        m.Add(Box(k + "StrutR", 0.9 * s, 0.4 * s, 0.3 * s, 0.08, 0.7 * s, 0.08, "UnitBlack"));
+        m.Add(Box(k + "Mark", 0, 2.51 * s, -2.0 * s, 0.6 * s, 0.02, 0.6 * s, "UnitWhite"));
+        m.Add(MainRotor(k + "MainRotor", 3.0 * s, 0, 11 * s, "UnitBlack"));
+        m.Add(TailRotor(k + "TailRotor", 0.25 * s, 2.7 * s, -6.1 * s, 1.8 * s));
+        var guns = new Part(k + "Guns").At(0, 0.75 * s, 2.7 * s);
+        guns.Add(Box(k + "GunMount", 0, 0, 0, 1.0 * s, 0.3 * s, 0.5 * s, "UnitBlack"));
+        guns.Add(Barrel(k + "GunL", -0.35 * s, 0, 0.2, 0.07, 1.2 * s, "UnitBlack"));
+        guns.Add(Barrel(k + "GunR", 0.35 * s, 0, 0.2, 0.07, 1.2 * s, "UnitBlack"));
+        guns.Add(new Part(k + "MuzzleFlash1").At(-0.35 * s, 0, 0.3 + 1.2 * s));
+        guns.Add(new Part(k + "MuzzleFlash2").At(0.35 * s, 0, 0.3 + 1.2 * s));
+        m.Add(guns);
+        return root;
+    }
+
+    /// <summary>The attack helicopter: a slim dark fuselage with a stepped cockpit, a chin gun and rocket pods on stub wings.</summary>
+    static Part Apache()
+    {
+        const string k = "Apache";
+        var (root, m) = Shell(k, [0, 1.4, -0.8], [3.6, 2.4, 7.0], 2.8);
+        m.Add(Box(k + "Fuselage", 0, 1.4, 0.3, 1.1, 1.3, 4.6, "UnitBlack"));
+        m.Add(Box(k + "CockpitFront", 0, 1.9, 2.0, 0.9, 0.6, 1.0, "UnitCanopy"));
+        m.Add(Box(k + "CockpitBack", 0, 2.2, 1.0, 0.9, 0.6, 1.0, "UnitCanopy"));
+        m.Add(Box(k + "Engines", 0, 2.15, -0.6, 1.7, 0.5, 1.6, "UnitDarkGrey"));
+        m.Add(Box(k + "Boom", 0, 1.7, -3.6, 0.4, 0.5, 3.6, "UnitBlack"));
+        m.Add(Box(k + "Fin", 0, 2.4, -5.3, 0.12, 1.4, 0.8, "UnitBlack"));
+        m.Add(Box(k + "Stabiliser", 0, 1.6, -5.1, 1.8, 0.08, 0.5, "UnitBlack"));
+        m.Add(Box(k + "WingL", -1.2, 1.3, 0.2, 1.4, 0.1, 0.8, "UnitDarkGrey"));
+        m.Add(Box(k + "WingR", 1.2, 1.3, 0.2, 1.4, 0.1, 0.8, "UnitDarkGrey"));
+        m.Add(Box(k + "WheelL", -0.8, 0.25, 1.6, 0.2, 0.5, 0.5, "UnitDarkGrey"));
+        m.Add(Box(k + "WheelR", 0.8, 0.25, 1.6, 0.2, 0.5, 0.5, "UnitDarkGrey"));
+        m.Add(Box(k + "LegL", -0.6, 0.55, 1.6, 0.4, 0.1, 0.1, "UnitDarkGrey"));
+        m.Add(Box(k + "LegR", 0.6, 0.55, 1.6, 0.4, 0.1, 0.1, "UnitDarkGrey"));
+        m.Add(Box(k + "TailWheel", 0, 0.2, -5.0, 0.15, 0.4, 0.4, "UnitDarkGrey"));
+        m.Add(MainRotor(k + "MainRotor", 2.7, 0, 12, "UnitDarkGrey"));
+        m.Add(TailRotor(k + "TailRotor", 0.25, 2.5, -5.5, 1.6));
+        var gun = new Part(k + "Gun").At(0, 0.6, 2.4);
+        gun.Add(Box(k + "Turret", 0, 0, 0, 0.4, 0.35, 0.4, "UnitDarkGrey"));
+        gun.Add(Barrel(k + "GunBarrel", 0, 0, 0.1, 0.06, 1.3, "UnitBlack"));
+        gun.Add(new Part(k + "MuzzleFlash5").At(0, 0, 1.5));
+        m.Add(gun);
+        var pods = new Part(k + "MissilePods").At(0, 1.05, 0.2);
+        double[] xs = [-1.7, -1.0, 1.0, 1.7];
+        for (int i = 0; i < 4; i++)
+        {
+            pods.Add(Cyl(k + "Pod" + (i + 1), xs[i], 0, 0.1, 0.22, 1.4, "UnitOlive", 8).Rot(90, 0, 0));
+            pods.Add(new Part(k + "MuzzleFlash" + (i + 1)).At(xs[i], 0, 0.9));
+        }
+        m.Add(pods);
+        return root;
+    }
+
+    /// <summary>The jet: a flat grey fuselage with a gold canopy, delta wings, twin canted fins and four missile rails under the wings.</summary>
+    static Part F22()
+    {
+        const string k = "F22";
+        var (root, m) = Shell(k, [0, 1.0, -0.5], [9.0, 2.0, 14.0], 1.8);
+        m.Add(Box(k + "Fuselage", 0, 1.0, 0, 1.6, 0.9, 12.0, "UnitGrey"));
+        m.Add(Box(k + "Nose", 0, 1.0, 6.6, 0.9, 0.6, 1.4, "UnitGrey"));
+        m.Add(Box(k + "Canopy", 0, 1.6, 3.8, 0.7, 0.45, 2.0, "UnitGlow"));
+        m.Add(Box(k + "WingL", -2.6, 0.95, -1.2, 4.0, 0.12, 4.2, "UnitGrey").Rot(0, -20, 0));
+        m.Add(Box(k + "WingR", 2.6, 0.95, -1.2, 4.0, 0.12, 4.2, "UnitGrey").Rot(0, 20, 0));
+        m.Add(Box(k + "TailL", -1.5, 0.95, -5.3, 2.0, 0.1, 1.6, "UnitGrey"));
+        m.Add(Box(k + "TailR", 1.5, 0.95, -5.3, 2.0, 0.1, 1.6, "UnitGrey"));
+        m.Add(Box(k + "FinL", -0.9, 2.0, -4.6, 0.1, 1.8, 1.6, "UnitDarkGrey").Rot(0, 0, -25));
+        m.Add(Box(k + "FinR", 0.9, 2.0, -4.6, 0.1, 1.8, 1.6, "UnitDarkGrey").Rot(0, 0, 25));
+        m.Add(Box(k + "Intakes", 0, 0.8, 2.0, 2.2, 0.6, 2.4, "UnitDarkGrey"));
+        m.Add(Barrel(k + "NozzleL", -0.45, 1.0, -6.6, 0.35, 0.6, "UnitBlack"));
+        m.Add(Barrel(k + "NozzleR", 0.45, 1.0, -6.6, 0.35, 0.6, "UnitBlack"));
+        var rails = new Part(k + "Missiles").At(0, 0.7, -0.5);
+        double[] xs = [-3.4, -2.0, 2.0, 3.4];
+        for (int i = 0; i < 4; i++)
+        {
+            rails.Add(Barrel(k + "Missile" + (i + 1), xs[i], 0, -1.0, 0.12, 2.2, "UnitWhite"));
+            rails.Add(new Part(k + "MuzzleFlash" + (i + 1)).At(xs[i], 0, 1.3));
+        }
+        m.Add(rails);
         return root;
     }
 }

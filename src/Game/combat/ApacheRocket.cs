@@ -8,7 +8,7 @@ public class ApacheRocket : TrailedProjectile
 {
     protected override string TrailName => "MissileTrail";
     protected override float TrailSeconds => 2f;
-    protected override string AreaDamageName => "Small";
+    protected override string AreaDamageName => Named(projectileData.areaDamage, "Small");
 
     public override void InitializeSpecific()
     {

@@ -53,7 +53,7 @@ public static partial class VehicleManager
         vehicles = new List<SceneObject>();
         vehicleLayer = Layers.Number("Vehicles");
         if (vehicleLayer < 0) vehicleLayer = 15;
-        vehicleHolder = Scenes.Find("Vehicles");
+        vehicleHolder = RootNamed("Vehicles");
         if (!vehicleHolder.Exists()) vehicleHolder = new SceneObject("Vehicles");
         availableVehicles = new List<string>();
         var section = Section();
@@ -64,6 +64,14 @@ public static partial class VehicleManager
             "Tank", "MammothTank", "Helicopter", "Apache",
         };
         ResetStats();
+    }
+
+    /// <summary>The top-level object of that name (the interface has a panel called "Vehicles" too), or none.</summary>
+    static SceneObject? RootNamed(string aName)
+    {
+        var roots = Scenes.Roots;
+        for (int i = 0; i < roots.Count; i++) if (roots[i].Name == aName && roots[i].Alive) return roots[i];
+        return null;
     }
 
     static Dictionary<string, DicEntry>? Section() =>

@@ -21,7 +21,17 @@ internal sealed class UnitKit : IDisposable
         + "    MissileTurret [#type:Turret,#prefab:MissileTurret,#typeSetting:MissileTurret,#cameraSetting:MissileTurret,#score:1500,#health:100.0,#mass:4000,#impact:Default,#explosion:Default]\r\n"
         + "    Tank [#type:Tank,#prefab:Tank,#typeSetting:Tank,#cameraSetting:Tank,#score:1500,#health:100.0,#mass:20000,#impact:Default,#explosion:Default]\r\n"
         + "    MammothTank [#type:Tank,#prefab:MammothTank,#typeSetting:MammothTank,#cameraSetting:MammothTank,#score:5000,#health:100.0,#mass:40000,#impact:Default,#explosion:Default]\r\n"
+        + "    Helicopter [#type:Helicopter,#prefab:Helicopter,#typeSetting:Helicopter,#cameraSetting:Helicopter,#health:100.0,#mass:4000,#impact:Default,#explosion:Default]\r\n"
+        + "    Apache [#type:Helicopter,#prefab:Apache,#typeSetting:Apache,#cameraSetting:Apache,#health:100.0,#mass:5000,#impact:Default,#explosion:Default]\r\n"
+        + "    F22 [#type:Plane,#prefab:F22,#typeSetting:F22,#cameraSetting:F22,#health:50.0,#mass:12000,#dynamic:true,#impact:Default,#explosion:Default]\r\n"
         + "Vehicles_End\r\n"
+        + "HelicopterSettings_Begin\r\n"
+        + "    Helicopter [#baseHeight:25.0,#rotorSpeed:0.0,#idleToAimRange:60.0,#aimSpeed:10.0,#aimToFireAngle:10.0,#rof:0.1,#projectile:TestShot,#muzzleFlash:TestFlash,#sound:None]\r\n"
+        + "    Apache [#baseHeight:25.0,#rotorSpeed:0.0,#idleToAimRange:60.0,#aimSpeed:10.0,#aimToFireAngle:10.0,#rof:0.1,#rof2:0.2,#projectile:TestShot,#projectile2:TestRocket,#muzzleFlash:TestFlash]\r\n"
+        + "HelicopterSettings_End\r\n"
+        + "PlaneSettings_Begin\r\n"
+        + "    F22 [#baseHeight:60.0,#idleToAimRange:80.0,#rof:0.3,#projectile:TestMissile,#muzzleFlash:TestFlash,#sound:None,#rof2:2.0,#projectile2:TestBomb,#sound2:None]\r\n"
+        + "PlaneSettings_End\r\n"
         + "CarSettings_Begin\r\n"
         + "    Tank [#maxSpeed:14.0,#accelerationGain:0.5,#decelerationGain:0.7,#turnGain:40.0,#drag:0.8,#grip:6.0,#strength:40.0,#damping:3.0,#mass:20000.0]\r\n"
         + "    MammothTank [#maxSpeed:10.0,#accelerationGain:0.45,#decelerationGain:0.6,#turnGain:60.0,#drag:0.8,#grip:6.0,#strength:40.0,#damping:3.0,#mass:40000.0]\r\n"
@@ -38,6 +48,9 @@ internal sealed class UnitKit : IDisposable
         + "    Turret [#targetName:Turret]\r\n"
         + "    MissileTurret [#targetName:MissileTurret]\r\n"
         + "    Tank [#targetName:TankTurret]\r\n"
+        + "    Helicopter [#targetName:Helicopter]\r\n"
+        + "    Apache [#targetName:Apache]\r\n"
+        + "    F22 [#targetName:F22]\r\n"
         + "    MammothTank [#targetName:MammothTankTurret]\r\n"
         + "Cameras_End\r\n"
         + "Explosions_Begin\r\n"
@@ -61,7 +74,7 @@ internal sealed class UnitKit : IDisposable
 
     public UnitKit()
     {
-        foreach (var key in new[] { "Turret", "MissileTurret", "Tank", "MammothTank" })
+        foreach (var key in new[] { "Turret", "MissileTurret", "Tank", "MammothTank", "Helicopter", "Apache", "F22" })
             Files.AddFile("Prefabs/Vehicles/" + key + "_Prefab.json", Content("Prefabs/Vehicles/" + key + "_Prefab.json"));
         foreach (var key in new[] { "DefaultBullet", "GrenadeShell" })
             Files.AddFile("Prefabs/Projectiles/" + key + "_Prefab.json", Content("Prefabs/Projectiles/" + key + "_Prefab.json"));
@@ -69,7 +82,7 @@ internal sealed class UnitKit : IDisposable
         foreach (var f in Directory.GetFiles(materials, "*.json", SearchOption.AllDirectories))
             Files.AddFile("Materials/" + Path.GetRelativePath(materials, f).Replace('\\', '/'), File.ReadAllText(f));
         foreach (var name in new[] { "Effects/TestFlash_Prefab", "Effects/VehicleSmoke_prefab", "Effects/VehicleFire_prefab",
-                     "Effects/ExplosionDefault_Prefab", "Effects/Ricochet_Prefab" })
+                     "Effects/ExplosionDefault_Prefab", "Effects/Ricochet_Prefab", "Effects/F22Trail_Prefab" })
             Files.AddFile("Prefabs/" + name + ".json", "{ \"name\": \"" + name[8..] + "\", \"components\": [ " + Emitter + " ] }");
         GameSetup.Prepare();
         Engine = new Engine(new EngineOptions { Log = Lines, Resources = Files });
@@ -126,6 +139,8 @@ internal sealed class UnitKit : IDisposable
         VirtualInput.ClearAxis("Vertical");
         VirtualInput.ClearAxis("Horizontal");
         VirtualInput.Release("Use");
+        VirtualInput.Release("Jump");
+        VirtualInput.Release("Crouch");
         Engine.Dispose();
     }
 }
