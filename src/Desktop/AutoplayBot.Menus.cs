@@ -6,7 +6,7 @@ namespace Ironclad.Desktop;
 /// <summary>
 /// The bot in the menus: like a player it moves the mouse onto a button and clicks it. From the menu it plays,
 /// in mission select it picks the newest mission it may play, after a win it goes on, after a loss it retries,
-/// and at the end of the game it goes back to the menu.
+/// and after the last mission it watches the end of the game.
 /// </summary>
 public sealed partial class AutoplayBot
 {
@@ -23,7 +23,7 @@ public sealed partial class AutoplayBot
     bool pPointerMoved;
 
     /// <summary>The buttons the bot presses, in the order it looks for them.</summary>
-    static readonly string[] pMenuButtons = { "ContinueButton", "RetryButton", "EndGameButton", "EndGameBackButton", "PlayButton" };
+    static readonly string[] pMenuButtons = { "ContinueButton", "RetryButton", "EndGameButton", "PlayButton" };
 
     /// <summary>Works the menus while no mission runs; true when it did (the hero's own driving is then skipped).</summary>
     bool DriveMenus(ScriptedInput input)

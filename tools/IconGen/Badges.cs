@@ -155,6 +155,13 @@ public static partial class Generator
             }
             sprites.Add(("Hit" + f, x0, hy, hw, hh));
         }
+        // the goal marks of the intro and the results: a won goal's star, an open goal's ring
+        int gx = sw + 16, gy = sh + 8;
+        Star(c, gx + 24, gy + 24, 18, Ink);
+        Star(c, gx + 24, gy + 24, 15, GoldC);
+        sprites.Add(("GoalMet", gx, gy, 48, 48));
+        c.Ring(gx + 72, gy + 24, 14, 4, new Rgba(1, 1, 1, 0.55f));
+        sprites.Add(("GoalOpen", gx + 48, gy, 48, 48));
         Write(aFiles, "Vantor2Interface", c, sprites);
     }
 

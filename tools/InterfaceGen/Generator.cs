@@ -74,8 +74,8 @@ public static partial class Generator
     {
         var row = new N(name).At(0, y).Rect(520, 34).Add(
             Value("Text", 24, 0, 460, 34, 20, "Left"),
-            new N("Icon").At(-236, 0).Rect(24, 24).Image(Col.Gold));
-        if (circle) row.Add(new N("Circle").At(-236, 0).Rect(20, 20).Image(Col.Rgba(1, 1, 1, 0.35f)));
+            new N("Icon").At(-236, 0).Rect(30, 30).Image(Col.White));
+        if (circle) row.Add(new N("Circle").At(-236, 0).Rect(30, 30).Image(Col.White));
         return row;
     }
 }

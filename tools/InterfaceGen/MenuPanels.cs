@@ -58,21 +58,21 @@ public static partial class Generator
         var b = new N(name).Rect(440, 96).Image(face, raycast: true).Comp("UiButton").Comp("InterfaceButton",
                 ("normalColor", N.Arr(face)), ("highlightColor", N.Arr(Col.ButtonHot)))
             .Add(
-                Value("Number", -186, 0, 56, 80, 40, "Center", locked ? Col.Grey : Col.Gold),
-                Value("Header", 34, 22, 340, 30, 22, "Left", locked ? Col.Grey : Col.White),
-                Value("Description", 34, -16, 340, 44, 15, "Left", Col.Grey),
-                new N("Target").At(-136, 0).Rect(44, 44).Image(Col.White),
-                Mark("New", 190, 32, Col.Accent, "NEW"),
-                Mark("Check", 196, -30, Col.Green, "OK"),
-                Mark("Trophy", 196, -30, Col.Gold, "TOP"),
-                Mark("Timer", 160, -30, Col.Blue, "TIME"),
-                Mark("HiddenPackage", 124, -30, Col.Rgba(0.75f, 0.4f, 0.95f), "PKG"));
-        if (locked) b.Add(new N("Lock").At(196, 0).Rect(26, 26).Image(Col.Grey));
+                Value("Number", -188, 0, 52, 80, 40, "Center", locked ? Col.Grey : Col.Gold),
+                new N("Target").At(-134, 0).Rect(48, 48).Image(Col.White),
+                Value("Header", 38, 28, 276, 28, 20, "Left", locked ? Col.Grey : Col.White),
+                Value("Description", 38, -12, 276, 52, 13, "Left", Col.Grey),
+                Mark("New", 196, 30, Col.Accent, "NEW"),
+                Mark("Check", 196, 9, Col.Green, "DONE"),
+                Mark("Trophy", 196, 9, Col.Gold, "TOP"),
+                Mark("Timer", 196, -12, Col.Blue, "TIME"),
+                Mark("HiddenPackage", 196, -33, Col.Rgba(0.75f, 0.4f, 0.95f), "PKG"));
+        if (locked) b.Add(new N("Lock").At(196, 0).Rect(40, 18).Image(Col.Grey).Add(new N("Text").Fill().Text("LOCKED", 9, "Center", Col.Black)));
         return b;
     }
 
     static N Mark(string name, float x, float y, float[] color, string text)
-        => new N(name).At(x, y).Rect(text.Length > 3 ? 40 : 34, 20).Image(color).Off()
+        => new N(name).At(x, y).Rect(40, 18).Image(color).Off()
             .Add(new N("Text").Fill().Text(text, 11, "Center", Col.Black));
 
     static N Shop()

@@ -303,8 +303,21 @@ public partial class GamePanel
             t.Text = anAchieved ? aYes : aNo;
             t.Color = anAchieved ? Color.White : Grey;
         }
-        row.Find("Icon")?.SetActive(anAchieved);
-        row.Find("Circle")?.SetActive(!anAchieved);
+        GoalMarks(row, anAchieved);
+    }
+
+    /// <summary>A goal line's marks: the star when the goal is met, the ring when it is open.</summary>
+    internal static void GoalMarks(SceneObject aRow, bool aMet)
+    {
+        var icon = aRow.Find("Icon");
+        var circle = aRow.Find("Circle");
+        icon?.SetActive(aMet);
+        circle?.SetActive(!aMet);
+        var atlas = AtlasManager.vantor2InterfaceAtlas;
+        var iconImage = icon?.Get<UiImage>();
+        if (iconImage != null && iconImage.Sprite == null) iconImage.Sprite = atlas?.Get("GoalMet");
+        var circleImage = circle?.Get<UiImage>();
+        if (circleImage != null && circleImage.Sprite == null) circleImage.Sprite = atlas?.Get("GoalOpen");
     }
 
     void SetControlsText()

@@ -126,7 +126,7 @@ public class MissionSelectPanel : Component
         b.LocalScale = new Vector3(0.8f, 0.8f, 1);
         InterfaceScript.SetText(b, "Number", b.Name);
         InterfaceScript.SetText(b, "Header", VelLocalization.Get("Mission" + n + "HeaderText"));
-        InterfaceScript.SetText(b, "Description", GamePanel.Wrap(VelLocalization.Get(locked ? "MissionLockedDescriptionText" : "Mission" + n + "DescriptionText"), 44));
+        InterfaceScript.SetText(b, "Description", GamePanel.Wrap(VelLocalization.Get(locked ? "MissionLockedDescriptionText" : "Mission" + n + "DescriptionText"), 42));
         missionData = new MissionData();
         if (Data.Shared.TryGetValue("Missions", out var missions) && missions.d != null && missions.d.TryGetValue("Mission" + n, out var e) && e.d != null)
             GenericFunctionsScript.ParseDictionaryToClass(e.d, missionData);

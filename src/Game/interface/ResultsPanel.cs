@@ -128,8 +128,7 @@ public class ResultsPanel : Component
             t.Text = VelLocalization.Get(aMet ? aYes : aNo);
             t.Color = aMet ? Color.White : GamePanel.Grey;
         }
-        row.Find("Icon")?.SetActive(aMet);
-        row.Find("Circle")?.SetActive(!aMet);
+        GamePanel.GoalMarks(row, aMet);
     }
 
     /// <summary>Shows the cash line with the player's cash.</summary>

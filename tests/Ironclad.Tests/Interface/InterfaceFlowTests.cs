@@ -58,6 +58,42 @@ public class InterfaceFlowTests
         Assert.False(Shown(Ui.missionSelectPanel));
     }
 
+    [Fact]
+    public void MissionSelectBuildsItsPageWithLockedAndNewMissionsAndPagesOnToTheLast()
+    {
+        using var g = Menu();
+        GameData.unlockedMissions = 4;
+        GameData.mission = 4;
+        Ui.OnButton("PlayButton");
+        var list = Ui.missionSelectPanel!.Find("MissionList")!;
+        Assert.True(g.Engine.TickUntil(() => g.Log.Count("MissionSelectPanelSequence done!") > 0, 200), "the page was not built");
+        Assert.Equal(Enumerable.Range(1, 10).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)), list.Children.Select(c => c.Name));
+        bool Open(string n) => list.Find(n)!.Get<UiButton>()!.Interactable;
+        Assert.All(new[] { "1", "2", "3", "4" }, n => Assert.True(Open(n)));
+        Assert.All(new[] { "5", "6", "10" }, n => Assert.False(Open(n)));
+        Assert.True(list.Find("4/New")!.ActiveSelf);
+        Assert.False(list.Find("3/New")!.ActiveSelf);
+        Assert.Equal(VelLocalization.Get("MissionLockedDescriptionText"), list.Find("7/Description")!.Get<UiText>()!.Text.Replace('\n', ' '));
+        Assert.False(Ui.missionSelectPanel.Find("PreviousPageButton")!.ActiveSelf);
+        Assert.True(Ui.missionSelectPanel.Find("NextPageButton")!.ActiveSelf);
+
+        var panel = Ui.missionSelectPanel.Get<MissionSelectPanel>()!;
+        for (int k = 0; k < 3; k++)
+        {
+            Ui.OnButton("NextPageButton");
+            g.Engine.Tick(70);
+        }
+        Assert.Equal(3, panel.currentPage);
+        Assert.Equal("21", list.Children[0].Name);
+        Assert.Equal("30", list.Children[9].Name);
+        Assert.False(Ui.missionSelectPanel.Find("NextPageButton")!.ActiveSelf);
+
+        // a mission's button starts it
+        Ui.OnButton("2");
+        Assert.Equal(2, GameData.mission);
+        Assert.Equal(1, g.Log.Count("[InterfaceScript] EndMenu called."));
+    }
+
     [Theory]
     [InlineData("CreditsButton", "CreditsPanel")]
     [InlineData("HelpButton", "HelpPanel")]

@@ -46,6 +46,26 @@ public class AllocationTests
         GameData.mission = 1;
         Data.scene = "Level";
         Scripts.levelScript!.StartLevel();
+        MeasureFight(game, 0);
+    }
+
+    /// <summary>
+    /// The same fight started through the interface, with the HUD up: its displays allocate only when what they show
+    /// changes (the clock once a second).
+    /// </summary>
+    [Fact]
+    public void A_fight_with_the_HUD_up_allocates_only_for_the_texts_that_change()
+    {
+        GameReset.All();
+        using var game = new GameBoot(null, ("GodMode", "true"), ("Scene", "Level"), ("SkipGetReady", "true")).ToGame();
+        Assert.True(game.Engine.TickUntil(() => MissionManager.missionInProgress, 30), "the interface did not start the mission");
+        Assert.True(Scripts.interfaceScript!.gamePanel!.ActiveSelf);
+        // the clock's text is made anew once a second
+        MeasureFight(game, 160 * (MeasuredFrames / 60 + 1));
+    }
+
+    void MeasureFight(GameBoot game, long anAllowance)
+    {
         game.Engine.Tick(WarmUpFrames);
         Assert.True(Enemy.EnemiesAlive() > 0, "the enemies are there; log:\n" + game.Log);
 
@@ -69,7 +89,7 @@ public class AllocationTests
         Assert.True(WeaponManager.shotsFired - shots >= 20, "the enemies kept firing while measured");
         Assert.True(sounds >= 20, "shots and hits played their sounds while measured");
         Assert.False(Scripts.vantor!.characterData.playerDead);
-        long budget = sounds * soundSourceBytes + MeasuredFrames * TolerancePerFrame;
+        long budget = sounds * soundSourceBytes + MeasuredFrames * TolerancePerFrame + anAllowance;
         Assert.True(allocated <= budget,
             $"{MeasuredFrames} fight frames allocated {allocated} bytes ({(double)allocated / MeasuredFrames:0.0} per frame); "
             + $"{sounds} sounds × {soundSourceBytes} bytes + tolerance = {budget}");
