@@ -34,6 +34,7 @@ int Check()
 {
     int problems = 0;
     long total = 0;
+    var loudness = new List<(Snd Snd, Category Category, double Db)>();
     var expected = new HashSet<string>(StringComparer.Ordinal);
     foreach (Snd s in SoundTable.All)
     {
@@ -64,9 +65,21 @@ int Check()
         {
             notes.Add("odd length");
         }
-        if (peakDb > -0.5 || peakDb < -3)
+        if (peakDb > -0.5)
         {
             notes.Add("peak");
+        }
+        Category category = Loudness.Of(s);
+        double loud = clip.Channels.Max(Loudness.Of);
+        loudness.Add((s, category, loud));
+        if (category is Category.Gun or Category.BigGun && s.Recipe == Rc.Gun)
+        {
+            // a shot: a transient on top, then the body and tail well under it
+            double onset = Window(clip.Channels[0], 0, 0.006), later = Window(clip.Channels[0], 0.12, 0.2);
+            if (onset - later < 6)
+            {
+                notes.Add(string.Format(inv, "no crack ({0:0.0} dB from the first 6 ms to 120-200 ms)", onset - later));
+            }
         }
         if (dc > 0.01)
         {
@@ -119,8 +132,62 @@ int Check()
             problems++;
         }
     }
+    problems += LoudnessTable(loudness);
     Console.WriteLine(string.Format(inv, "[Check] {0} sounds, {1:0.0} MB, {2} problem(s)", SoundTable.All.Length, total / 1048576.0, problems));
     return problems == 0 ? 0 : 1;
 }
 
 string PathOf(Snd aSnd) => Path.Combine(root, SoundBank.PathOf(aSnd).Replace('/', Path.DirectorySeparatorChar));
+
+// RMS of a window of the clip, in dBFS
+double Window(double[] aCh, double aFrom, double aTo)
+{
+    int a = Math.Min(aCh.Length, (int)(aFrom * Dsp.Sr)), b = Math.Min(aCh.Length, (int)(aTo * Dsp.Sr));
+    double sum = 0;
+    for (int i = a; i < b; i++)
+    {
+        sum += aCh[i] * aCh[i];
+    }
+    return 10 * Math.Log10(Math.Max(sum / Math.Max(1, b - a), 1e-12));
+}
+
+// The loudness of each category (loudest 50 ms, dBFS); a category whose middle sound is not quieter than the middle
+// sound of the one before it breaks the mix, and so does any interface sound as loud as the quietest explosion.
+int LoudnessTable(List<(Snd Snd, Category Category, double Db)> aRows)
+{
+    int bad = 0;
+    Console.WriteLine("[Check] loudness by category (loudest 50 ms, dBFS):");
+    Console.WriteLine("[Check]   category    sounds    min  median     max  target");
+    double previous = double.PositiveInfinity;
+    string previousName = "";
+    foreach (Category c in Enum.GetValues<Category>())
+    {
+        var dbs = aRows.Where(r => r.Category == c).Select(r => r.Db).OrderBy(d => d).ToArray();
+        if (dbs.Length == 0)
+        {
+            continue;
+        }
+        double median = dbs[dbs.Length / 2];
+        bool ordered = Array.IndexOf(Loudness.Order, c) >= 0;
+        string verdict = "";
+        if (ordered && median >= previous)
+        {
+            verdict = "  <- not quieter than " + previousName;
+            bad++;
+        }
+        Console.WriteLine(string.Format(inv, "[Check]   {0,-10} {1,7} {2,6:0.0} {3,7:0.0} {4,7:0.0} {5,7}{6}", c, dbs.Length, dbs[0], median, dbs[^1],
+            double.IsNaN(Loudness.Target(c)) ? "-" : Loudness.Target(c).ToString("0.0", inv), verdict));
+        if (ordered)
+        {
+            previous = median;
+            previousName = c.ToString();
+        }
+    }
+    double quietestBlast = aRows.Where(r => r.Category == Category.Explosion).Select(r => r.Db).DefaultIfEmpty(0).Min();
+    foreach (var r in aRows.Where(r => r.Category == Category.Interface && r.Db >= quietestBlast))
+    {
+        Console.WriteLine(string.Format(inv, "[Check] BAD  {0} ({1:0.0} dBFS) is as loud as an explosion ({2:0.0} dBFS)", r.Snd.Name, r.Db, quietestBlast));
+        bad++;
+    }
+    return bad;
+}

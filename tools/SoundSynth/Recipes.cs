@@ -649,7 +649,9 @@ internal static class Recipes
             double thump = Math.Sin(Dsp.TwoPi * ph) * aP.Amt * Dsp.Ad(t, 0.0008, aP.Decay * 1.4);
             double tailEnv = Math.Min(1.0, t / 0.015) * Math.Exp(-t / aP.Tail);
             double tail = tailLp2.Run(tailLp.Run(n)) * 2.2 * tailEnv;
-            b[i] = Dsp.Sat((crack * 1.2) + body + thump + (tail * 0.55), 2.5);
+            // the crack and snap on top, the body and thump under them, the tail well below: a hard drive here would
+            // flatten the first quarter second into one block
+            b[i] = Dsp.Sat((crack * 1.5) + (body * 0.45) + (thump * 0.5) + (tail * 0.3), 1.1);
         }
         if (aP.Dull > 0)
         {

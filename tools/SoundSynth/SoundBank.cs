@@ -43,6 +43,7 @@ public static class SoundBank
                 {
                     Dsp.FinishOneShot(mono);
                 }
+                Loudness.Apply(mono, Loudness.Of(s));
                 channels = [mono];
             }
             seconds[i] = (double)channels[0].Length / Dsp.Sr;

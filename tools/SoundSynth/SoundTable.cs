@@ -64,15 +64,15 @@ internal static class SoundTable
             L("Interface/LowHealth", Rc.Heartbeat, new Prm { Len = 60.0 / 70.0, F = 50 }, "Low health (loop): heartbeat lub-dub at 70 BPM with a faint tick"),
 
             // ---------------------------------------------------------------- hero weapons
-            S("Weapons/DesertEagle", Rc.Gun, new Prm { Len = 0.7, F = 150, Amt = 0.7, Tone = 0.8, Decay = 0.06, Tail = 0.25 }, "Desert Eagle: sharp pistol crack"),
-            S("Weapons/Magnum", Rc.Gun, new Prm { Len = 1.1, F = 120, Amt = 1.1, Tone = 0.55, Decay = 0.1, Tail = 0.45 }, "Magnum: heavy revolver boom"),
-            S("Weapons/Remington", Rc.Gun, new Prm { Len = 1.0, F = 100, Amt = 1.0, Tone = 0.4, Decay = 0.14, Tail = 0.6, Var = 1 }, "Remington: shotgun blast with a long tail and a pump"),
-            S("Weapons/AK47", Rc.Gun, new Prm { Len = 0.5, F = 170, Amt = 0.5, Tone = 0.9, Decay = 0.045, Tail = 0.2 }, "AK47: snappy rifle shot"),
+            S("Weapons/DesertEagle", Rc.Gun, new Prm { Len = 0.7, F = 190, Amt = 0.6, Tone = 0.85, Decay = 0.045, Tail = 0.3 }, "Desert Eagle: sharp, short pistol crack"),
+            S("Weapons/Magnum", Rc.Gun, new Prm { Len = 1.3, F = 150, Amt = 0.9, Tone = 1.0, Decay = 0.06, Tail = 0.55 }, "Magnum: bright, ringing revolver crack with a long street echo"),
+            S("Weapons/Remington", Rc.Gun, new Prm { Len = 1.0, F = 80, Amt = 1.3, Tone = 0.45, Decay = 0.07, Tail = 0.3, Var = 1 }, "Remington: low, wide shotgun blast with a dark noisy body and a pump"),
+            S("Weapons/AK47", Rc.Gun, new Prm { Len = 0.5, F = 125, Amt = 0.85, Tone = 0.5, Decay = 0.055, Tail = 0.3 }, "AK47: punchy, darker mid rifle shot"),
             S("Weapons/Rpg", Rc.Rocket, new Prm { Len = 1.4, F = 400, F2 = 2500, Tail = 0.5, Amt = 0.8 }, "RPG: launch pop and rocket whoosh"),
             // enemy weapons: the same families, a bit duller
             S("Weapons/EnemyPistol", Rc.Gun, new Prm { Len = 0.6, F = 140, Amt = 0.6, Tone = 0.6, Decay = 0.06, Tail = 0.22, Dull = 0.45 }, "Enemy pistol: duller pistol crack"),
             S("Weapons/EnemyRifle", Rc.Gun, new Prm { Len = 0.5, F = 160, Amt = 0.5, Tone = 0.75, Decay = 0.05, Tail = 0.2, Dull = 0.4 }, "Enemy rifle: duller rifle snap"),
-            S("Weapons/EnemyShotgun", Rc.Gun, new Prm { Len = 0.9, F = 100, Amt = 0.9, Tone = 0.35, Decay = 0.13, Tail = 0.5, Dull = 0.4 }, "Enemy shotgun: dull blast with a noise tail"),
+            S("Weapons/EnemyShotgun", Rc.Gun, new Prm { Len = 0.9, F = 95, Amt = 0.9, Tone = 0.5, Decay = 0.06, Tail = 0.28, Dull = 0.3 }, "Enemy shotgun: dull blast with a noise tail"),
             S("Weapons/BossMinigun", Rc.Gun, new Prm { Len = 0.3, F = 160, Amt = 0.5, Tone = 0.85, Decay = 0.03, Tail = 0.12, Dull = 0.2 }, "Boss minigun: short tight shot for rapid fire"),
             S("Weapons/BossLauncher", Rc.Rocket, new Prm { Len = 1.3, F = 300, F2 = 1800, Tail = 0.45, Amt = 0.9, Dull = 0.25 }, "Boss launcher: heavy rocket launch"),
             S("Weapons/Grenade", Rc.Throw, new Prm { Len = 0.45 }, "Grenade throw: pin ping and arm swish"),
@@ -91,7 +91,7 @@ internal static class SoundTable
             S("Weapons/TurretGun", Rc.Gun, new Prm { Len = 0.45, F = 140, Amt = 0.7, Tone = 0.7, Decay = 0.05, Tail = 0.22 }, "Turret gun: hard machine-gun shot"),
             S("Weapons/FiftyCaliberFire", Rc.Gun, new Prm { Len = 0.6, F = 120, Amt = 0.9, Tone = 0.7, Decay = 0.06, Tail = 0.3 }, "Fifty-calibre: heavy machine-gun thump"),
             S("Weapons/M4Fire", Rc.Gun, new Prm { Len = 0.5, F = 180, Amt = 0.45, Tone = 0.95, Decay = 0.04, Tail = 0.2 }, "M4: bright carbine snap"),
-            S("Weapons/MagnumFire", Rc.Gun, new Prm { Len = 1.1, F = 125, Amt = 1.05, Tone = 0.6, Decay = 0.1, Tail = 0.45 }, "Magnum shot (vehicle-mounted caller): revolver boom"),
+            S("Weapons/MagnumFire", Rc.Gun, new Prm { Len = 1.1, F = 145, Amt = 0.9, Tone = 0.95, Decay = 0.06, Tail = 0.5 }, "Magnum shot (vehicle-mounted caller): revolver boom"),
             S("Weapons/MissileTurretLaunch", Rc.Rocket, new Prm { Len = 1.3, F = 350, F2 = 2200, Tail = 0.5, Amt = 0.7 }, "Missile turret launch: rocket whoosh"),
             S("Weapons/MissileTurretShot", Rc.Rocket, new Prm { Len = 1.1, F = 450, F2 = 2600, Tail = 0.4, Amt = 0.6 }, "Missile turret shot: shorter rocket whoosh"),
 

@@ -28,7 +28,10 @@ public static class EffectSound
     }
 
     /// <summary>Plays the entry's sound at <paramref name="anObject"/> with the sound set "Impact"; "None" plays nothing.</summary>
-    public static void Play(string aSound, SceneObject anObject)
+    public static void Play(string aSound, SceneObject anObject) => Play(aSound, anObject, "Impact");
+
+    /// <summary>Plays the entry's sound at <paramref name="anObject"/> with the named sound set (explosions carry farther than impacts).</summary>
+    public static void Play(string aSound, SceneObject anObject, string aSoundSet)
     {
         if (string.IsNullOrEmpty(aSound) || aSound == "None") return;
         if (!pVariants.TryGetValue(aSound, out var names))
@@ -38,6 +41,6 @@ public static class EffectSound
             pVariants[aSound] = names;
         }
         string pick = names.Length == 1 ? names[0] : names[Rng.Range(0, names.Length)];
-        AudioManager.PlaySFX3D(pick, anObject, "Impact");
+        AudioManager.PlaySFX3D(pick, anObject, aSoundSet);
     }
 }

@@ -35,7 +35,7 @@ public static class ExplosionManager
         if (o == null) return null;
         o.Position = aPosition;
         if (aDelete) ImpactManager.WatchParticles(o, prefab, true);
-        EffectSound.Play(data.sound, o);
+        EffectSound.Play(data.sound, o, "Explosion");
         if (data.shake > 0) Shake(aPosition, data.range, data.shake);
         if (explosionHolder.Exists()) o.SetParent(explosionHolder, true);
         return o;
