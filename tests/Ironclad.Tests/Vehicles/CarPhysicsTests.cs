@@ -114,4 +114,23 @@ public class CarPhysicsTests
         kit.Run(1f);
         Assert.Equal(parkedAt, car.Object.Position);
     }
+
+    [Fact]
+    public void A_car_climbs_a_kerb_and_rides_on_at_its_height()
+    {
+        using var kit = new VehicleKit();
+        var (car, _) = kit.Driven();
+        // a pavement 0.15 high from 8 units ahead
+        var kerb = new SceneObject("Pavement") { Position = new Vector3(0, 0.075f, 38) };
+        kerb.Add<BoxCollider>().Size = new Vector3(40, 0.15f, 60);
+        kit.Run(1f);
+        float road = car.Object.Position.Y;
+        VirtualInput.SetAxis("Vertical", 0.4f);
+        kit.Run(4f);
+        VirtualInput.SetAxis("Vertical", 0);
+        kit.Run(1f);
+        Assert.True(car.Object.Position.Z > 10, "it got past the kerb: z = " + car.Object.Position.Z);
+        Assert.Equal(road + 0.15f, car.Object.Position.Y, 1);
+        Assert.True(Vector3.Dot(car.Object.Up, Vector3.UnitY) > 0.99f);
+    }
 }
