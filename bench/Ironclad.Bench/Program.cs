@@ -13,6 +13,21 @@ public static class Program
             foreach (var n in args[1].Split(',')) Frames.Run(int.Parse(n, CultureInfo.InvariantCulture), frames);
             return;
         }
+        if (args.Length >= 2 && args[0] == "physics")
+        {
+            var b = new EngineVsJitterBench { Scene = Enum.Parse<EngineVsJitterBench.Load>(args[1]) };
+            b.Setup();
+            Console.WriteLine("awake (engine, raw): " + b.Awake());
+            var w = System.Diagnostics.Stopwatch.StartNew();
+            for (int i = 0; i < 500; i++) b.Engine();
+            double engine = w.Elapsed.TotalMilliseconds / 500;
+            w.Restart();
+            for (int i = 0; i < 500; i++) b.Raw();
+            double raw = w.Elapsed.TotalMilliseconds / 500;
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: engine {1:0.000} ms, raw Jitter2 {2:0.000} ms, ratio {3:0.00}", args[1], engine, raw, engine / raw));
+            b.Cleanup();
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

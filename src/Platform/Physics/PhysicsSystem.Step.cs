@@ -114,8 +114,11 @@ public sealed partial class PhysicsSystem
                 if (b.pHasPending) ApplyPending(a, b, h);
                 if (rb.IsActive)
                 {
-                    if (b.Drag > 0) rb.Velocity = (Vector3)rb.Velocity / (1 + b.Drag * h);
-                    if (b.AngularDrag > 0) rb.AngularVelocity = (Vector3)rb.AngularVelocity / (1 + b.AngularDrag * h);
+                    // PERF: drag goes into the body's data: the velocity setters count as a push and keep a resting body
+                    // awake for ever, so it would never sleep
+                    ref var data = ref rb.Data;
+                    if (b.Drag > 0) data.Velocity = (Vector3)data.Velocity / (1 + b.Drag * h);
+                    if (b.AngularDrag > 0) data.AngularVelocity = (Vector3)data.AngularVelocity / (1 + b.AngularDrag * h);
                 }
             }
             a.PreVelocity = rb.Velocity;
