@@ -34,6 +34,9 @@ public static class Campaign
         ("TrafficSedan", -270 - Kerb, -60, 180),
         ("TrafficSchoolBus", 90 - Kerb, 150, 180),
         ("TrafficDeliveryTruck", -90 + Kerb, -150, 0),
+        // armed machines parked by the start for the hero to take over
+        ("Helicopter", -Kerb, -52, 0),
+        ("Tank", Kerb, -56, 180),
     ];
 
     /// <summary>The traffic keys (the "Traffic" group of a mission) among the vehicle keys placed here.</summary>

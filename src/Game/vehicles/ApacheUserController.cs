@@ -38,6 +38,7 @@ public class ApacheUserController : RotorcraftUserController
         RotorFlight.Apply(body, Object, pRecord!.body, this, maxSpeed, accelerationMultiplier, dragMultiplier, maxPitchAngle, maxRollAngle);
         RotorFlight.RotorPitch(pRecord.rotorSound, body, maxSpeed);
         pRecord.rotorSpeed = RotorFlight.FlyingRotorSpeed;
+        if (pCraft.vehicleInUseData.inUse) VehicleManager.NoteDriving(body.Velocity.Length(), deltaTime);
     }
 
     protected override void AimAt(Vector3 aPoint) => apacheData?.gun?.LookAt(aPoint);

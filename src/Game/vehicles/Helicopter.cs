@@ -42,6 +42,7 @@ public class Helicopter : Rotorcraft
         RotorFlight.Apply(rigidBody!, Object, helicopterData.body, c, maxSpeed, accelerationMultiplier, dragMultiplier, maxPitchAngle, maxRollAngle);
         if (c != null && c.type != "Empty") RotorFlight.RotorPitch(helicopterData.rotorSound, rigidBody!, maxSpeed);
         if (c != null && c.type == "User") helicopterData.rotorSpeed = RotorFlight.FlyingRotorSpeed;
+        if (vehicleInUseData.inUse) VehicleManager.NoteDriving(rigidBody!.Velocity.Length(), Time.Delta);
     }
 
     /// <summary>Both guns look at the point; the mount takes the first gun's pitch.</summary>

@@ -25,6 +25,16 @@ public static partial class VehicleManager
 
     static void WriteUnitStats(Utf8JsonWriter w)
     {
+        if (driven.Exists() && driven!.vehicleInUseData.inUse)
+        {
+            var p = driven.Object.Position;
+            w.WriteStartArray("drivenPosition");
+            w.WriteNumberValue(Math.Round(p.X, 3));
+            w.WriteNumberValue(Math.Round(p.Y, 3));
+            w.WriteNumberValue(Math.Round(p.Z, 3));
+            w.WriteEndArray();
+        }
+        else w.WriteNull("drivenPosition");
         w.WriteStartObject("projectilesByKind");
         foreach (var kv in pShotsByKind) w.WriteNumber(kv.Key, kv.Value);
         w.WriteEndObject();
