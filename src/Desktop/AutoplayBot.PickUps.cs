@@ -16,7 +16,8 @@ public sealed partial class AutoplayBot
     const float CalmReach = 32f;             // with no enemy about, anything this close is picked up
     const int PickUpGiveUpFrames = 240;      // a pickup it cannot reach in this time is left alone for a while
     const float PickUpClimb = 2.5f;          // pickups higher or lower than this (on a roof, in a pit) are not tried
-    const float GrenadeMin = 11f, GrenadeMax = 30f;   // a grenade lands this far away (its own blast hurts the thrower)
+    const float GrenadeMin = 16f, GrenadeMax = 30f;   // a grenade lands this far away (its own blast hurts the thrower)
+    const float GrenadeClear = 10f;          // and is only thrown with no enemy this close (it could clip one on the way)
     const int GrenadeGroup = 3;              // enemies within GrenadeSplash of the aim point that make a throw worth it
     const float GrenadeSplash = 6f;
     const int GrenadeCooldownFrames = 75;
@@ -147,6 +148,7 @@ public sealed partial class AutoplayBot
         float dist = Flat(aim.position - aFrom).Length();
         if (dist < GrenadeMin || dist > GrenadeMax) return;
         if (EnemiesNear(aim.position, GrenadeSplash) < GrenadeGroup) return;
+        if (EnemiesNear(aFrom, GrenadeClear) > 0) return;
         input.Tap(Key.MouseRight);
         pGrenadeCooldown = GrenadeCooldownFrames;
     }

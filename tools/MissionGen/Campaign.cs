@@ -18,13 +18,14 @@ public static class Campaign
 
     /// <summary>
     /// The pickup spawners of the fights on foot, near the area centre where the hero holds out: health and
-    /// grenades in every enemy mission, weapons and a gadget crate in the long ones from mission 11 on. Each puts
+    /// grenades in every enemy mission, a gadget crate from mission 4 on and weapons from mission 11 on. Each puts
     /// a new pickup down at its interval while the hero is near, until its amount is used up.
     /// </summary>
     public static SpawnerPlan[] PickUpPlans(Mission m)
     {
         if (m.Target != "Enemy") return Array.Empty<SpawnerPlan>();
-        if (m.Number < 11) return new[] { P("Health", "HealthBig", 1, 2, 40.0), P("Grenades", "Explosive", 1, 2, 40.0) };
+        if (m.Number < 4) return new[] { P("Health", "HealthBig", 2, 2, 35.0), P("Grenades", "Explosive", 1, 2, 40.0) };
+        if (m.Number < 11) return new[] { P("Health", "HealthBig", 2, 3, 30.0), P("Grenades", "Explosive", 1, 2, 40.0), P("Gadget", "Gadget", 1, 1, 60.0) };
         return new[]
         {
             P("Health", "HealthBig", 2, 3, 30.0), P("Grenades", "Explosive", 1, 3, 35.0),
