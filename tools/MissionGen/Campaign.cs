@@ -24,12 +24,12 @@ public static class Campaign
     public static SpawnerPlan[] PickUpPlans(Mission m)
     {
         if (m.Target != "Enemy") return Array.Empty<SpawnerPlan>();
-        if (m.Number < 4) return new[] { P("Health", "HealthBig", 2, 2, 35.0), P("Grenades", "Explosive", 1, 2, 40.0) };
-        if (m.Number < 11) return new[] { P("Health", "HealthBig", 2, 3, 30.0), P("Grenades", "Explosive", 1, 2, 40.0), P("Gadget", "Gadget", 1, 1, 60.0) };
+        if (m.Number < 4) return new[] { P("Health", "HealthBig", 1, 2, 40.0), P("Grenades", "Explosive", 1, 2, 40.0) };
+        if (m.Number < 11) return new[] { P("Health", "HealthBig", 2, 3, 30.0), P("Grenades", "Explosive", 1, 2, 40.0), P("Gadget", "Gadget", 1, 2, 30.0) };
         return new[]
         {
-            P("Health", "HealthBig", 2, 3, 30.0), P("Grenades", "Explosive", 1, 3, 35.0),
-            P("Gear", "Weapon", 1, 2, 40.0), P("Gadget", "Gadget", 1, 2, 60.0),
+            P("Health", "HealthBig", 2, 3, 20.0), P("Grenades", "Explosive", 1, 3, 35.0),
+            P("Gear", "Weapon", 1, 2, 30.0), P("Gadget", "Gadget", 1, 3, 25.0),
         };
     }
 

@@ -20,7 +20,7 @@ public static partial class PickUpManager
     public static bool pickUpMagnetActive = false;
 
     /// <summary>Copies of each pickup template made ready at set-up; a pool grows when a fight needs more.</summary>
-    const int pPoolSize = 3;
+    const int pPoolSize = 6;
     /// <summary>Seconds a collect effect is shown.</summary>
     const float pEffectTime = 1.2f;
 
