@@ -9,13 +9,13 @@ public enum Outcome { Accepted, Refused, Crash, KeysLost }
 
 /// <summary>
 /// The readers under fuzzing, each fed inputs made from a seed: the settings text reader (with a write and read back
-/// of whatever it accepts), the save load (a whole mutated save, or a good save with one bad entry, after which every
-/// other entry must still hold its saved value), the mission progress reader, the input script parser and the command
-/// line. Everything runs on one headless engine of its own.
+/// of whatever it accepts), the save load of a whole mutated save ("save") and of a good save with one bad entry, after
+/// which every other entry must still hold its saved value ("saveentry"), the mission progress reader, the input
+/// script parser and the command line. Everything runs on one headless engine of its own.
 /// </summary>
 public sealed class FuzzTargets : IDisposable
 {
-    public static readonly string[] Names = { "settings", "save", "progress", "script", "cli" };
+    public static readonly string[] Names = { "settings", "save", "saveentry", "progress", "script", "cli" };
 
     readonly string pGlobals, pShared;
     readonly MemoryPrefs pStore = new();
@@ -84,7 +84,8 @@ public sealed class FuzzTargets : IDisposable
         switch (aTarget)
         {
             case "settings": return Settings(r, out anInput, out aFault);
-            case "save": return r.Next(2) == 0 ? OneBadEntry(r, out anInput, out aFault) : WholeSave(r, out anInput);
+            case "save": return WholeSave(r, out anInput);
+            case "saveentry": return OneBadEntry(r, out anInput, out aFault);
             case "progress": return Progress(r, out anInput);
             case "script": return Script(r, out anInput);
             case "cli": return CommandLineCase(r, out anInput);

@@ -12,6 +12,7 @@ public class FuzzTests
     [Theory]
     [InlineData("settings")]
     [InlineData("save")]
+    [InlineData("saveentry")]
     [InlineData("progress")]
     [InlineData("script")]
     [InlineData("cli")]
