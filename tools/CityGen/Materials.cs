@@ -85,18 +85,24 @@ public static class Materials
         return o.ToBytes();
     }
 
-    /// <summary>Sky gradients: (horizon, zenith) per look. The ambient styles pick one by name ("SBT").</summary>
-    private static readonly (string Name, double[] Horizon, double[] Zenith, bool Stars)[] pSkies =
+    /// <summary>
+    /// Skies per look (the ambient styles pick one by name, "SBT"): horizon and zenith colours, a glow low over the
+    /// horizon (the sun going down, or the city's lights at night) with how far round it reaches, how cloudy it is and
+    /// the cloud colour, and stars.
+    /// </summary>
+    private sealed record Sky(string Name, double[] Horizon, double[] Zenith, double[] Glow, double GlowSpread, double Clouds, double[] Cloud, bool Stars);
+
+    private static readonly Sky[] pSkies =
     [
-        ("Clear", [0.78, 0.87, 0.96], [0.3, 0.55, 0.9], false),
-        ("Afternoon", [0.98, 0.84, 0.62], [0.42, 0.6, 0.88], false),
-        ("Dusk", [0.98, 0.55, 0.32], [0.22, 0.2, 0.45], false),
-        ("Overcast", [0.75, 0.77, 0.8], [0.55, 0.58, 0.62], false),
-        ("Haze", [0.93, 0.9, 0.82], [0.66, 0.74, 0.84], false),
-        ("Night", [0.1, 0.12, 0.22], [0.01, 0.02, 0.07], true),
+        new("Clear", [0.78, 0.87, 0.96], [0.3, 0.55, 0.9], [1.0, 0.98, 0.9], 0.25, 0.28, [1.0, 1.0, 1.0], false),
+        new("Afternoon", [0.98, 0.84, 0.62], [0.42, 0.6, 0.88], [1.0, 0.8, 0.5], 0.45, 0.22, [1.0, 0.94, 0.86], false),
+        new("Dusk", [0.98, 0.55, 0.32], [0.22, 0.2, 0.45], [1.0, 0.42, 0.18], 0.7, 0.3, [0.55, 0.32, 0.42], false),
+        new("Overcast", [0.75, 0.77, 0.8], [0.55, 0.58, 0.62], [0.8, 0.8, 0.82], 0.0, 0.85, [0.62, 0.64, 0.68], false),
+        new("Haze", [0.93, 0.9, 0.82], [0.66, 0.74, 0.84], [1.0, 0.95, 0.82], 0.6, 0.12, [0.95, 0.93, 0.88], false),
+        new("Night", [0.1, 0.12, 0.22], [0.01, 0.02, 0.07], [0.45, 0.28, 0.12], 1.0, 0.15, [0.12, 0.12, 0.18], true),
     ];
 
-    public static IEnumerable<string> SkyNames => pSkies.Select(s => s.Name);
+    public static IEnumerable<string> SkyNames => pSkies.Select(k => k.Name);
 
     /// <summary>All textures as (name, PNG bytes), each 64x64 and tinted by its material colour.</summary>
     public static IEnumerable<(string Name, byte[] Png)> Textures(ulong aSeed)
@@ -135,27 +141,66 @@ public static class Materials
         }));
         foreach (var sky in pSkies)
         {
-            var stars = new Rng(aSeed ^ 0x5EEDUL);
-            var starMap = new bool[S * S];
-            if (sky.Stars)
-            {
-                for (int i = 0; i < 40; i++)
-                {
-                    starMap[stars.Range(0, S * S)] = true;
-                }
-            }
-            yield return ("Skybox" + sky.Name, Png.EncodeRgb(S, S, (x, y) =>
-            {
-                // horizon in the middle row, zenith colour at both ends: correct whichever way the sphere maps v
-                double t = Math.Min(1.0, Math.Abs(y - (S - 1) / 2.0) / ((S - 1) / 2.0));
-                t = Math.Sqrt(t);
-                if (starMap[y * S + x] && t > 0.35)
-                {
-                    return (0.9, 0.9, 0.95);
-                }
-                return (Lerp(sky.Horizon[0], sky.Zenith[0], t), Lerp(sky.Horizon[1], sky.Zenith[1], t), Lerp(sky.Horizon[2], sky.Zenith[2], t));
-            }));
+            yield return ("Skybox" + sky.Name, SkyTexture(sky, aSeed));
         }
+    }
+
+    /// <summary>
+    /// One sky, 256 x 128: the horizon lies along the middle row and both ends are the zenith, so it is right whichever
+    /// way the sphere maps v; u goes once round. Clouds are two octaves of value noise that wrap round; stars are single
+    /// pixels well above the horizon.
+    /// </summary>
+    private static byte[] SkyTexture(Sky aSky, ulong aSeed)
+    {
+        const int W = 256, H = 128;
+        var rng = Rng.Stream(aSeed, "sky" + aSky.Name);
+        const int GW = 10, GH = 6;
+        var coarse = new double[GW * GH];
+        var fine = new double[GW * 2 * GH * 2];
+        for (int i = 0; i < coarse.Length; i++) coarse[i] = rng.NextDouble();
+        for (int i = 0; i < fine.Length; i++) fine[i] = rng.NextDouble();
+        var stars = new double[W * H];
+        if (aSky.Stars)
+        {
+            for (int i = 0; i < 420; i++) stars[rng.Range(0, W * H)] = 0.45 + 0.55 * rng.NextDouble();
+        }
+        double glowAt = rng.NextDouble();
+        return Png.EncodeRgb(W, H, (x, y) =>
+        {
+            double t = Math.Min(1.0, Math.Abs(y - (H - 1) / 2.0) / ((H - 1) / 2.0));
+            double g = Math.Sqrt(t);
+            double r = Lerp(aSky.Horizon[0], aSky.Zenith[0], g), gr = Lerp(aSky.Horizon[1], aSky.Zenith[1], g), b = Lerp(aSky.Horizon[2], aSky.Zenith[2], g);
+            // the glow: strongest on the horizon round one bearing, fading upward and round the sky
+            double u = x / (double)W;
+            double round = Math.Abs(u - glowAt);
+            round = Math.Min(round, 1 - round) * 2;
+            double spread = aSky.GlowSpread >= 1 ? 1 : Math.Max(0, 1 - round / Math.Max(0.05, aSky.GlowSpread));
+            double glow = spread * Math.Exp(-t * 9) * (aSky.GlowSpread > 0 ? 0.75 : 0);
+            r = Lerp(r, aSky.Glow[0], glow); gr = Lerp(gr, aSky.Glow[1], glow); b = Lerp(b, aSky.Glow[2], glow);
+            // clouds: thicker toward the horizon, none right at it (the city hides it) and thin at the zenith
+            double n = 0.65 * Noise(coarse, GW, GH, u, t) + 0.35 * Noise(fine, GW * 2, GH * 2, u, t);
+            double cover = Math.Clamp((n - (1 - aSky.Clouds)) / Math.Max(0.05, aSky.Clouds * 0.6), 0, 1) * Math.Clamp(t * 6, 0, 1) * (1 - 0.5 * t);
+            r = Lerp(r, aSky.Cloud[0], cover); gr = Lerp(gr, aSky.Cloud[1], cover); b = Lerp(b, aSky.Cloud[2], cover);
+            double star = stars[y * W + x];
+            if (star > 0 && t > 0.3 && cover < 0.3)
+            {
+                r = Math.Max(r, 0.9 * star); gr = Math.Max(gr, 0.9 * star); b = Math.Max(b, star);
+            }
+            return (r, gr, b);
+        });
+    }
+
+    /// <summary>Bilinear value noise on a grid that wraps round in u.</summary>
+    private static double Noise(double[] aGrid, int aW, int aH, double aU, double aV)
+    {
+        double fx = aU * aW, fy = aV * (aH - 1);
+        int x0 = (int)Math.Floor(fx), y0 = Math.Min(aH - 2, (int)Math.Floor(fy));
+        double sx = fx - x0, sy = fy - y0;
+        sx = sx * sx * (3 - 2 * sx);
+        sy = sy * sy * (3 - 2 * sy);
+        int xa = ((x0 % aW) + aW) % aW, xb = (xa + 1) % aW;
+        double a = aGrid[y0 * aW + xa], bq = aGrid[y0 * aW + xb], c = aGrid[(y0 + 1) * aW + xa], d = aGrid[(y0 + 1) * aW + xb];
+        return Lerp(Lerp(a, bq, sx), Lerp(c, d, sx), sy);
     }
 
     private static double Lerp(double aA, double aB, double aT) => aA + (aB - aA) * aT;

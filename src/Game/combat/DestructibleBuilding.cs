@@ -109,6 +109,7 @@ public class DestructibleBuilding : Destructible
 
     void BeginCollapse()
     {
+        Log.Info("[DestructibleBuilding] " + Object.Name + " collapses.");
         KillChildren();
         shakeIntensity = ShakeStart;
         state = State.DESTROY;
