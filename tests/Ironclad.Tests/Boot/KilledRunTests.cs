@@ -71,4 +71,25 @@ public class KilledRunTests : IDisposable
         Assert.StartsWith("VersionNumber ", SavedText(), StringComparison.Ordinal);
         Assert.Contains("[GameExit] Saving before the program ends.", File.ReadAllText(Path.Combine(pDir, "run.log")));
     }
+
+    [Fact]
+    public void A_short_soak_plays_mission_after_mission_and_reports_them()
+    {
+        string stats = Path.Combine(pDir, "soak.json");
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "ironclad.dll"), "--headless", "--fresh", "--soak", "--seconds", "400",
+                                  "--stats", stats, "--log", Path.Combine(pDir, "soak.log"), "--content", Path.Combine(AppContext.BaseDirectory, "content") })
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        p.StandardOutput.ReadToEnd();
+        string err = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(240_000), "the soak did not end");
+        Assert.True(p.ExitCode == 0, err);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(stats));
+        var soak = doc.RootElement.GetProperty("soak");
+        long started = soak.GetProperty("missionsStarted").GetInt64();
+        long ended = soak.GetProperty("missionsWon").GetInt64() + soak.GetProperty("missionsLost").GetInt64() + soak.GetProperty("missionsAbandoned").GetInt64();
+        Assert.True(started >= 2 && ended >= 1, soak.ToString());
+        Assert.DoesNotContain("Exception", File.ReadAllText(Path.Combine(pDir, "soak.log")));
+    }
 }
