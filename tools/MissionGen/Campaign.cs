@@ -48,7 +48,7 @@ public static class Campaign
         new(7, "RedBarrel", 10, "Level2", 270, 0, false, new[] { E("Suit", "EnemySuit", 2, 4, 4.0, false), E("Swat", "EnemySwat", 2, 4, 4.0, false) }),
         new(8, "Tank", 2, "Level6", -270, 180, false, new[] { V("Tank", "Tank", 3, 1, 10.0), E("Soldier", "EnemySoldier", 2, 5, 3.0, false) }),
         new(9, "Unit", 6, "Level3", 180, -180, false, new[] { V("Truck", "ArmyTruck", 2, 2, 10.0), V("SwatVan", "SwatVan", 2, 1, 12.0), V("Tank", "Tank", 1, 1, 12.0), V("Heli", "Helicopter", 1, 1, 15.0), E("Soldier", "EnemySoldier", 2, 5, 3.0, false) }),
-        new(10, "EnemyVixen", 1, "Level4", 0, 270, false, new[] { B("BossVixen", "EnemyVixen"), E("Suit", "EnemySuit", 2, 4, 4.0, false), E("Swat", "EnemySwat", 2, 4, 4.0, false) }),
+        new(10, "EnemyVixen", 1, "Level4", 0, 270, false, new[] { B("BossVixen", "EnemyVixen"), E("Suit", "EnemySuit", 2, 3, 5.0, false), E("Swat", "EnemySwat", 1, 3, 6.0, false) }),
         new(11, "Enemy", 40, "Level5", -90, -270, false, new[] { E("Suit", "EnemySuit", 2, 6, 2.5), E("Swat", "EnemySwat", 2, 7, 2.5), E("Soldier", "EnemySoldier", 2, 7, 2.5), E("Armored", "EnemyArmored", 1, 6, 3.5) }),
         new(12, "Helicopter", 3, "Level1", 270, 270, false, new[] { V("Heli", "Helicopter", 2, 2, 15.0), E("Soldier", "EnemySoldier", 2, 5, 3.0, false) }),
         new(13, "Building", 3, "Level2", -270, -270, false, new[] { E("Soldier", "EnemySoldier", 3, 5, 3.0, false), V("Truck", "ArmyTruck", 1, 1, 20.0, false) }),
