@@ -107,6 +107,7 @@ public static partial class MissionManager
         {
             var street = RequiredTop("Street");
             if (street != null) DestructibleManager.AddDestructiblesFromChildren(street, "Dynamic", "Street", "Destructible", false);
+            if (street != null) TrafficLightCycle.Attach(street);
             var buildings = RequiredTop("Buildings");
             if (buildings != null) DestructibleManager.AddDestructiblesFromChildren(buildings, "Building", "None", "DestructibleBuilding", false);
             var misc = RequiredTop("Misc");
