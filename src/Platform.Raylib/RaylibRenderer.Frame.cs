@@ -72,9 +72,13 @@ public sealed unsafe partial class RaylibRenderer
             Log.Info("[Renderer] Multisampling is chosen when the window opens; \"" + preset.Name + "\" gets it " + (preset.Msaa ? "on" : "off") + " from the next start.");
         }
 
+        // a multisampled window at full scale draws the scene on screen and resolves it into the target for the image
+        // effects, so the effects see the smoothed edges (a plain render target has no multisampling)
+        bool resolve = offscreen && pWindow.Msaa && sw == w && sh == h;
+
         BeginDrawing();
-        if (offscreen) BeginTextureMode(pSceneRt);
-        pTargetW = offscreen ? sw : w; pTargetH = offscreen ? sh : h;
+        if (offscreen && !resolve) BeginTextureMode(pSceneRt);
+        pTargetW = offscreen && !resolve ? sw : w; pTargetH = offscreen && !resolve ? sh : h;
         bool any = false;
         foreach (var c in pOrder)
         {
@@ -85,7 +89,15 @@ public sealed unsafe partial class RaylibRenderer
         if (!any) ClearBackground(new RlColor(0, 0, 0, 255));
         if (offscreen)
         {
-            EndTextureMode();
+            if (resolve)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+                Rlgl.BindFramebuffer(GlDrawFramebuffer, pSceneRt.Id);
+                BlitFramebuffer(0, 0, w, h, 0, 0, w, h, GlColorBufferBit);
+                Rlgl.BindFramebuffer(GlFramebuffer, 0);
+            }
+            else EndTextureMode();
             pTargetW = w; pTargetH = h;
             if (post)
             {
@@ -115,6 +127,12 @@ public sealed unsafe partial class RaylibRenderer
         EndDrawing();
         Frames++;
     }
+
+    // the binding of raylib-cs has no parameters for this one; raylib's own takes the two rectangles and the buffer mask
+    [DllImport(Raylib_cs.Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
+    static extern void BlitFramebuffer(int srcX, int srcY, int srcW, int srcH, int dstX, int dstY, int dstW, int dstH, int mask);
+
+    const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40, GlColorBufferBit = 0x4000;
 
     /// <summary>The enabled image effects on the camera's object, as the post pass's uniforms; false when there is none.</summary>
     bool GatherEffects(Camera aCamera)
