@@ -81,6 +81,8 @@ public sealed partial class AutoplayBot
     const float RoofHeight = 3.5f;           // standing this high above the street: on a roof (or a wreck)
     Vector3 pRoofExit;
     int pRoofExitFrames;
+    int pHangFrames;
+    float pLastHeight;
 
     /// <summary>
     /// Keeps the hero off the roofs: while he falls from high up (the pigeon lifts him a hundred units) he drops
@@ -92,6 +94,16 @@ public sealed partial class AutoplayBot
         var pos = o.Position;
         var motor = aHero.characterMotor;
         if (pos.Y < RoofHeight || motor == null || !motor.Alive) { pRoofExitFrames = 0; return false; }
+        // resting for a second on something the motor does not count as ground (a wreck, a sloped roof) is standing too
+        pHangFrames = !motor.Grounded && MathF.Abs(pos.Y - pLastHeight) < 0.01f ? pHangFrames + 1 : 0;
+        pLastHeight = pos.Y;
+        if (pHangFrames > 60)
+        {
+            // caught on something in mid-air: wriggle off it, a new way every second
+            int way = (int)(pHangFrames / 60 % 4);
+            Set(input, Key.W, way == 0); Set(input, Key.D, way == 1); Set(input, Key.S, way == 2); Set(input, Key.A, way == 3);
+            return true;
+        }
         if (!motor.Grounded)
         {
             if (pos.Y > RoofHeight * 3)
