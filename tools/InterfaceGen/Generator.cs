@@ -27,7 +27,7 @@ public static partial class Generator
             .Comp("UiCanvas", ("ReferenceSize", N.Arr(1280, 720)), ("SortOrder", 10))
             .Comp("InterfaceScript")
             .Add(
-                Preloader(), Splash(), Menu(), MissionSelect(), Shop(), Hud(), Options(), Pause(), Confirmation(),
+                Preloader(), Splash(), Menu(), MissionSelect(), Shop(), Hud(), Pause(), Confirmation(), Options(),
                 Help(), Settings(), Credits(), Achievements(), EndGame(), GameOver(), Results(), Overlay(),
                 AchievementPopUp(), Fades());
 

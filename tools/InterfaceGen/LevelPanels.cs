@@ -105,7 +105,7 @@ public static partial class Generator
 
     static N Results()
         => Panel("ResultsPanel", "ResultsPanel").Add(
-            new N("Filter").Fill().Image(Col.Filter),
+            new N("Filter").Fill().Image(Col.Rgba(0.02f, 0.03f, 0.05f, 0.8f)),
             Label("Header", "MissionCompleteText", 0, 290, 900, 64, 52, "Center", Col.Gold),
             Value("Comment", 0, 236, 900, 36, 20, "Center", Col.White),
             new N("Score").At(0, 170).Rect(500, 70).Add(
@@ -113,13 +113,13 @@ public static partial class Generator
                 Value("ScoreValue", 0, -12, 500, 48, 44, "Center")),
             Label("NewHighscore", "NewHighscoreText", 0, 118, 500, 30, 22, "Center", Col.Accent),
             new N("Time").At(0, 70).Rect(500, 50).Add(
-                Label("Caption", "TimeText", -80, 0, 160, 40, 20, "Right", Col.Grey),
-                Value("Value", 60, 0, 200, 40, 30, "Left", Col.Gold)),
+                Label("Caption", "TimeText", -90, 0, 160, 40, 20, "Right", Col.Grey),
+                Value("Value", 110, 0, 200, 40, 30, "Left", Col.Gold)),
             new N("Progress").At(0, -30).Rect(560, 130).Image(Col.Panel).Add(
                 GoalRow("TargetScore", 40), GoalRow("TargetTime", 0), GoalRow("HiddenPackage", -40)),
             new N("Cash").At(0, -130).Rect(500, 50).Add(
-                Label("Caption", "CashText", -80, 0, 160, 40, 20, "Right", Col.Grey),
-                Value("CashValue", 60, 0, 240, 40, 30, "Left", Col.Green)),
+                Label("Caption", "CashText", -90, 0, 160, 40, 20, "Right", Col.Grey),
+                Value("CashValue", 130, 0, 240, 40, 30, "Left", Col.Green)),
             Button("QuitButton", "QuitText", -170, -230, 240, 56),
             Button("ContinueButton", "ContinueText", 170, -230, 240, 56),
             Button("EndGameButton", "EndGameButtonText", 0, -230, 300, 56),

@@ -56,7 +56,7 @@ public static partial class Generator
     {
         var face = locked ? Col.Rgba(0.1f, 0.11f, 0.13f, 0.92f) : Col.Button;
         var b = new N(name).Rect(440, 96).Image(face, raycast: true).Comp("UiButton").Comp("InterfaceButton",
-                ("normalColor", N.Arr(face)), ("highlightColor", N.Arr(Col.ButtonHot)))
+                ("normalColor", N.Arr(face)), ("highlightColor", N.Arr(0.62f, 0.33f, 0.07f, 1)))
             .Add(
                 Value("Number", -188, 0, 52, 80, 40, "Center", locked ? Col.Grey : Col.Gold),
                 new N("Target").At(-134, 0).Rect(48, 48).Image(Col.White),
