@@ -20,12 +20,33 @@ public abstract class Renderer : Component
     /// <summary>Bounds in the mesh's own space.</summary>
     public abstract Bounds LocalBounds { get; }
     /// <summary>World-space axis-aligned bounds.</summary>
-    public Bounds Bounds => LocalBounds.Transformed(Object.LocalToWorld);
+    public Bounds Bounds
+    {
+        get
+        {
+            // PERF: kept until the object's pose or the mesh's bounds change; every camera and the shadow pass read them
+            var o = Object;
+            int version = o.WorldVersion;
+            var local = LocalBounds;
+            if (!pBoundsKept || version != pBoundsVersion || local.Center != pBoundsLocal.Center || local.Extents != pBoundsLocal.Extents)
+            {
+                pBoundsWorld = local.Transformed(o.LocalToWorld);
+                pBoundsLocal = local;
+                pBoundsVersion = version;
+                pBoundsKept = true;
+            }
+            return pBoundsWorld;
+        }
+    }
+
+    Bounds pBoundsLocal, pBoundsWorld;
+    int pBoundsVersion;
+    bool pBoundsKept;
     /// <summary>The geometry a backend draws for this renderer, or null.</summary>
     public virtual MeshAsset? DrawnMesh => null;
 
     /// <summary>The copy gets its own list of the same materials.</summary>
-    protected internal override void OnCloned(Component original, CloneMap map) { Materials = new List<Material>(Materials); pViewIndex = -1; }
+    protected internal override void OnCloned(Component original, CloneMap map) { Materials = new List<Material>(Materials); pViewIndex = -1; pBoundsKept = false; }
     /// <summary>Joins the render system's renderers.</summary>
     protected internal override void OnEnable() => RenderSystem.Of(Object.Engine)?.AddRenderer(this);
     /// <summary>Leaves the render system's renderers.</summary>
