@@ -10,7 +10,7 @@ static class AllocationProbe
     public static long Least(Action pass, int passes = 3)
     {
         long least = long.MaxValue;
-        for (int i = 0; i < passes && least > 0; i++)
+        for (int i = 0; i < passes; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             pass();
