@@ -4,8 +4,9 @@ using Ironclad.Tools.Balance;
 // Ironclad balance runner: every mission played by the bot over many seeds, in parallel processes.
 //   dotnet run --project tools/Balance -c Release -- <repo-root> [--seeds 10] [--missions 1-30] [--jobs N] [--seconds 900] [--out bench/balance]
 //   --replot <table.md>   draws the curve of a table written before, without playing
+//   --retable <results.csv>   builds the table and curve again from the runs of an earlier time, against today's goals
 // Writes <out>/balance.md (the table) and <out>/balance.png (the campaign's difficulty curve).
-var parsed = ToolArgs.Parse("Balance", args, ["--no-build"], ["--seeds", "--missions", "--jobs", "--seconds", "--out", "--replot"], out string error);
+var parsed = ToolArgs.Parse("Balance", args, ["--no-build"], ["--seeds", "--missions", "--jobs", "--seconds", "--out", "--replot", "--retable"], out string error);
 if (parsed == null)
 {
     Console.Error.WriteLine(error);
@@ -28,10 +29,21 @@ try
         Console.WriteLine("[Balance] drew " + Path.Combine(outDir, "balance.png"));
         return 0;
     }
-    if (!parsed.Flag("--no-build") && !Runner.BuildGame(parsed.Root)) return 1;
     var goals = Goals.Read(Path.Combine(parsed.Root, "content", "Settings", "SharedData.txt"));
-    var runner = new Runner(parsed.Root, seconds);
-    var results = runner.RunAll(missions, seeds, jobs, Console.Out);
+    List<RunResult> results;
+    if (parsed.Option("--retable") is { } csv)
+    {
+        results = ResultsFile.Read(csv);
+        missions = results.Select(r => r.Mission).Distinct().OrderBy(m => m).ToArray();
+        seeds = results.Count / Math.Max(1, missions.Length);
+    }
+    else
+    {
+        if (!parsed.Flag("--no-build") && !Runner.BuildGame(parsed.Root)) return 1;
+        results = new Runner(parsed.Root, seconds).RunAll(missions, seeds, jobs, Console.Out);
+    }
+    Directory.CreateDirectory(outDir);
+    ResultsFile.Write(results, Path.Combine(outDir, "results.csv"));
     var table = BalanceTable.Build(results, goals, missions);
     Directory.CreateDirectory(outDir);
     File.WriteAllText(Path.Combine(outDir, "balance.md"), BalanceTable.Markdown(table, seeds));
