@@ -52,6 +52,7 @@ public static partial class SettingsLint
         ("Characters", "pickUps", "PickUps", ["Random", "None"]),
         ("Destructibles", "impact", "Impacts", ["None"]),
         ("Destructibles", "explosion", "Explosions", ["None"]),
+        ("Destructibles", "areaDamage", "AreaDamage", ["None"]),
         ("Destructibles", "spawners", "Spawners", ["Random", "None"]),
         ("Destructibles", "pickUps", "PickUps", ["Random", "None"]),
         ("Cameras", "mouseSettings", "CameraMouseSettings", ["None"]),
