@@ -112,6 +112,7 @@ public static class AmbientManager
         fogDensity = fd;
         SceneLighting.FogDensity = fd;
         SceneLighting.Fog = false;
+        NightLights.ForSun(sli);
     }
 
     static List<DicEntry> ReadL(Dictionary<string, DicEntry> aDic, string aKey)
