@@ -83,9 +83,20 @@ public static class VelLocalization
     /// <summary>As <see cref="Get(string)"/>, and registers the element to be refreshed when the language changes.</summary>
     public static string Get(SceneObject element, string key)
     {
-        if (!localizeGameObjects.Contains(element)) localizeGameObjects.Add(element);
+        if (!localizeGameObjects.Contains(element))
+        {
+            // elements of scenes that are gone are let go, so a long run does not keep every old interface alive
+            if (localizeGameObjects.Count >= pPruneAt)
+            {
+                localizeGameObjects.RemoveAll(o => !o.Exists());
+                pPruneAt = Math.Max(256, localizeGameObjects.Count * 2);
+            }
+            localizeGameObjects.Add(element);
+        }
         return Get(key);
     }
+
+    static int pPruneAt = 256;
 
     /// <summary>Replaces the key's text (keeping its place) or appends it; loads the table first when needed.</summary>
     public static void Set(string key, string value)
