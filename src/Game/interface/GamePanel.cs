@@ -191,6 +191,16 @@ public partial class GamePanel : Component
         if (!pMissionStarted) pIntro = Run(GamePanelSequence());
     }
 
+    protected override void OnDisable()
+    {
+        // hidden at the mission's end in the very call that counted its last target: the counters catch up, so what
+        // they (and the run statistics) hold is the final score and count
+        if (!pCreated || !pMissionStarted || gamePanelSequenceInProgress) return;
+        missionData = MissionManager.missionData;
+        UpdateTargets();
+        UpdateScore();
+    }
+
     /// <summary>The get-ready intro; at its end the mission starts.</summary>
     public IEnumerable<Wait> GamePanelSequence()
     {
