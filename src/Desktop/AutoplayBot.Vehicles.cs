@@ -236,6 +236,14 @@ public sealed partial class AutoplayBot
             return;
         }
 
+        // the way lies behind: back round in a turn first (rolling backwards the steering works the other way)
+        if (MathF.Abs(yawError) > 120f && speed < 6f)
+        {
+            pReverseFrames = 45;
+            pReverseSign = yawError > 0 ? -1 : 1;
+            return;
+        }
+
         float wanted = 0.75f * max;
         if (turnAhead && toWaypoint < 45f) wanted = MathF.Min(wanted, 11f + toWaypoint * 0.35f);
         if (MathF.Abs(yawError) > 30f) wanted = MathF.Min(wanted, 11f);
