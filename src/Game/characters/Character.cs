@@ -60,10 +60,26 @@ public class Character : Component, IAnimationEventReceiver
 
     public virtual void InitializeSpecific() { }
 
+    /// <summary>
+    /// The character dropped below the world floor (through the ground or off the map): an enemy or boss dies there
+    /// as if killed, so it still counts toward the mission; the hero returns to his spawn point on his own.
+    /// </summary>
+    protected virtual void FellBelowWorldFloor() { }
+
+    /// <summary>Logs, once per character, that it fell below the world floor.</summary>
+    protected void LogFellBelowWorldFloor() =>
+        Log.Warning("[Character] " + Object.Name + " fell below the world floor at " + Object.Position.ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + " and was killed");
+
     /// <summary>Each physics step: the input axes, turned by the character's yaw, become the motor's move direction.</summary>
     protected override void OnStep()
     {
-        if (Data.pause || !allowInput || characterData.playerDead) return;
+        if (characterData.playerDead) return;
+        if (Object.Position.Y < GameData.worldFloor)
+        {
+            FellBelowWorldFloor();
+            return;
+        }
+        if (Data.pause || !allowInput) return;
         var c = controller;
         var m = characterMotor;
         if (c == null || m == null) return;

@@ -113,7 +113,16 @@ public class Enemy : Character
         return false;
     }
 
-    public void Kill(ProjectileData aProjectileData, HitData aHitData)
+    public void Kill(ProjectileData aProjectileData, HitData aHitData) => pKill(aProjectileData, aHitData, false);
+
+    /// <summary>Dies where it fell: no pick-ups in the void, and the spawners it leaves start at its post.</summary>
+    protected override void FellBelowWorldFloor()
+    {
+        LogFellBelowWorldFloor();
+        pKill(new ProjectileData(), hitData, true);
+    }
+
+    void pKill(ProjectileData aProjectileData, HitData aHitData, bool aFell)
     {
         var o = Object;
         characterData.playerDead = true;
@@ -152,8 +161,8 @@ public class Enemy : Character
             }
         }
 
-        SpawnerManager.AddSpawners(o.Position, characterData.spawners);
-        PickUpManager.AddPickUps(o.Position, characterData.pickUps);
+        SpawnerManager.AddSpawners(aFell ? spawnData.position : o.Position, characterData.spawners);
+        if (!aFell) PickUpManager.AddPickUps(o.Position, characterData.pickUps);
         o.Destroy(1.5f);
         MissionManager.ProcessTarget(type, characterData.score);
         DestroyNow();

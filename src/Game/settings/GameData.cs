@@ -42,6 +42,8 @@ public static class GameData
     public static bool godMode;
     public static string cheatText;
     public static bool mobile;
+    /// <summary>Height below which an enemy or boss has left the world and is killed.</summary>
+    public static float worldFloor;
     /// <summary>The object the hero's aim ray hit this frame (the crosshair lights up over enemies and units); none when it hit nothing.</summary>
     public static Ironclad.Platform.SceneObject? currentObjectUnderMouse;
 
@@ -80,6 +82,7 @@ public static class GameData
         godMode = false;
         cheatText = "";
         mobile = false;
+        worldFloor = -50f;
     }
 
     /// <summary>Puts every member back to its default (a new run; see <see cref="GameReset"/>).</summary>
@@ -137,6 +140,7 @@ public static class GameData
         showAds = Data.ReadB(g, "ShowAds");
         createVehicles = Data.ReadB(g, "CreateVehicles");
         skipGetReady = Data.ReadB(g, "SkipGetReady");
+        worldFloor = Data.ReadF(g, "WorldFloor");
     }
 
     public static void CopyFromGameDataToGlobals()

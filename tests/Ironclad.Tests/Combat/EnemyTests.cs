@@ -172,4 +172,33 @@ public class EnemyTests
         for (int n = 1; n <= 4; n++) if (a.GetBool("Hit" + n)) flags++;
         Assert.Equal(1, flags);
     }
+
+    [Fact]
+    public void AnEnemyThatFallsBelowTheWorldFloorDiesThereAndCountsTowardTheMission()
+    {
+        using var kit = new CombatKit();
+        MissionManager.missionData = new MissionData { target = "Enemy", targetAmount = 10, targetsLeft = 10 };
+        MissionManager.missionInProgress = true;
+        try
+        {
+            // no ground under the spawner: the enemy drops from just above the floor
+            var start = new Vector3(0, GameData.worldFloor + 3, 0);
+            var e = Spawn(start, start);
+            e.characterData.pickUps = new List<string> { "CashBig" };
+            var o = e.Object;
+            int dropped = PickUpManager.spawned;
+            Assert.True(kit.Engine.TickUntil(() => o.Get<Enemy>() == null, 120), "the enemy was never removed; it is at " + o.Position);
+            Assert.True(o.Position.Y < GameData.worldFloor);
+            Assert.True(e.characterData.playerDead);
+            Assert.Equal(1, Enemy.kills);
+            Assert.Equal(0, Enemy.EnemiesAlive());
+            Assert.Equal(9, MissionManager.missionData.targetsLeft);
+            Assert.Equal(dropped, PickUpManager.spawned);
+            kit.Tick(120);
+            Assert.False(o.Alive);
+            Assert.Equal(1, kit.Lines.Count(LogLevel.Warning, "EnemySuit_Prefab fell below the world floor"));
+            Assert.Equal(9, MissionManager.missionData.targetsLeft);
+        }
+        finally { MissionManager.missionInProgress = false; }
+    }
 }
