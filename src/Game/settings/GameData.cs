@@ -129,7 +129,8 @@ public static class GameData
         unlockedMissions = Data.ReadI(g, "UnlockedMissions");
         loopMissionsAt = Data.ReadI(g, "LoopMissionsAt");
         skipMissionSelect = Data.ReadB(g, "SkipMissionSelect");
-        // Appended to, not replaced: names already held stay (and a name in both is then held twice).
+        // Replaced, not appended to: a second copy (a load after a save) must not hold each item twice.
+        boughtShopItems.Clear();
         Data.ReadStringList(g, "BoughtShopItems", boughtShopItems);
         godMode = Data.ReadB(g, "GodMode");
         cheatText = Data.ReadS(g, "CheatText");

@@ -103,7 +103,7 @@ public class SettingsStoreTests
     }
 
     [Fact]
-    public void Copying_twice_holds_each_bought_item_twice_but_replaces_the_save_list()
+    public void Copying_twice_replaces_the_bought_items_and_the_save_list()
     {
         using var kit = new DataKit();
         kit.Init(DataKit.With(DataKit.GlobalsText, "BoughtShopItems", "[ShopItem1,ShopItem3]"));
@@ -112,7 +112,7 @@ public class SettingsStoreTests
 
         Data.CopyFromGlobalsToData();
 
-        Assert.Equal(new[] { "ShopItem1", "ShopItem3", "ShopItem1", "ShopItem3" }, GameData.boughtShopItems);
+        Assert.Equal(new[] { "ShopItem1", "ShopItem3" }, GameData.boughtShopItems);
         Assert.Equal(names, Data.saveList.Count);
         Assert.NotSame(firstList, Data.saveList);
     }
