@@ -19,7 +19,11 @@ public sealed class SoakMonitor
     /// <summary>Game seconds a mission may run before the soak moves on.</summary>
     public const double MissionBudgetSeconds = 150;
 
+    /// <summary>Game seconds the soak waits outside a mission (menus, results, the end of the game) before starting one.</summary>
+    public const double IdleBudgetSeconds = 60;
+
     bool pWasInProgress;
+    double pIdleSince = -1;
     long pStarted, pWon, pLost, pAbandoned;
     double pStartedAt;
     long pHeapFirst = -1, pHeapLast, pHeapMin = long.MaxValue, pHeapMax;
@@ -72,6 +76,21 @@ public sealed class SoakMonitor
             Data.scene = "Level";
             LevelScript.LoadApplicationLevel("Game");
             inProgress = false;
+        }
+        if (inProgress) pIdleSince = -1;
+        else if (pIdleSince < 0) pIdleSince = Time.Elapsed;
+        else if (Time.Elapsed - pIdleSince > IdleBudgetSeconds && Scripts.levelScript != null && pStarted > 0)
+        {
+            // after the last mission the game rests in its menus: the soak starts the loop again
+            int last = MissionManager.missionData.mission;
+            int next = last >= Math.Max(1, GameData.loopMissionsAt) || last < 1 ? 1 : last + 1;
+            Log.Info("[SoakMonitor] No mission for " + IdleBudgetSeconds + " s; starting mission " + next + ".");
+            if (Data.pause) Scripts.levelScript.UnPauseGame();
+            GameData.mission = next;
+            if (GameData.unlockedMissions < next) GameData.unlockedMissions = next;
+            Data.scene = "Level";
+            LevelScript.LoadApplicationLevel("Game");
+            pIdleSince = Time.Elapsed;
         }
         pWasInProgress = inProgress;
     }
