@@ -59,23 +59,23 @@ public static class Placement
         return result;
     }
 
-    static string pName(Mission m, SpawnerPlan aSpec, string anArm, Dictionary<string, int> aUsed)
+    static string pName(Mission m, SpawnerPlan aPlan, string anArm, Dictionary<string, int> aUsed)
     {
-        string stem = "M" + Campaign.I(m.Number) + aSpec.Label + anArm;
+        string stem = "M" + Campaign.I(m.Number) + aPlan.Label + anArm;
         aUsed.TryGetValue(stem, out int n);
         aUsed[stem] = n + 1;
         return n == 0 ? stem : stem + Campaign.I(n + 1);
     }
 
-    static bool Fits(Mission m, double x, double z, List<Placed> aPlaced, SpawnerPlan aSpec)
+    static bool Fits(Mission m, double x, double z, List<Placed> aPlaced, SpawnerPlan aPlan)
     {
         if (Math.Abs(x) > CityLimit || Math.Abs(z) > CityLimit) return false;
         double dist = Math.Sqrt((x - m.CentreX) * (x - m.CentreX) + (z - m.CentreZ) * (z - m.CentreZ));
         // pickups wait near the area centre, where the hero holds out; the fight comes from farther away
-        if (aSpec.Kind == SpawnKind.PickUp ? dist < 8.0 || dist > 20.0 : dist < 20.0 || dist > 60.0) return false;
+        if (aPlan.Kind == SpawnKind.PickUp ? dist < 8.0 || dist > 20.0 : dist < 20.0 || dist > 60.0) return false;
         if (!OnStreet(x, z)) return false;
         // Enemies do not appear on top of the hero's start.
-        if (aSpec.Kind is SpawnKind.Enemy or SpawnKind.Boss && Math.Sqrt((x - HeroX) * (x - HeroX) + (z - HeroZ) * (z - HeroZ)) < 25.0) return false;
+        if (aPlan.Kind is SpawnKind.Enemy or SpawnKind.Boss && Math.Sqrt((x - HeroX) * (x - HeroX) + (z - HeroZ) * (z - HeroZ)) < 25.0) return false;
         foreach (var p in aPlaced)
             if (Math.Sqrt((p.X - x) * (p.X - x) + (p.Z - z) * (p.Z - z)) < 7.0) return false;
         return true;

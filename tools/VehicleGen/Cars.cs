@@ -1,7 +1,7 @@
 namespace Ironclad.Tools.VehicleGen;
 
 /// <summary>The shape of a car: its size, wheels, paint and the body style that adds cabins, cargo and signs.</summary>
-public sealed record CarSpec(string Key, string Style, string Paint, double Width, double Length, double Clearance, double BodyHeight,
+public sealed record CarShape(string Key, string Style, string Paint, double Width, double Length, double Clearance, double BodyHeight,
     double WheelRadius, double[] Axles, string Trim = "DarkMetal");
 
 /// <summary>Every car the game knows, drawn as low-poly templates with the child names the game looks up.</summary>
@@ -10,7 +10,7 @@ public static class Cars
     const string V = "Vehicles/";
 
     // nose toward +Z; axles by their z, the first is the steered front axle
-    public static readonly CarSpec[] All =
+    public static readonly CarShape[] All =
     [
         new("TrafficSedan", "Sedan", "SedanBlue", 1.9, 4.5, 0.32, 0.62, 0.36, [1.42, -1.42]),
         new("TrafficHatchback", "Hatchback", "HatchGreen", 1.8, 3.8, 0.3, 0.6, 0.34, [1.2, -1.2]),
@@ -32,7 +32,7 @@ public static class Cars
     ];
 
     /// <summary>The template of one car: "Key_Prefab" with the camera point, and the model "Key" with wheels, smoke point and body.</summary>
-    public static Part Build(CarSpec s)
+    public static Part Build(CarShape s)
     {
         var root = new Part(s.Key + "_Prefab");
         double top = s.Clearance + s.BodyHeight;
@@ -53,7 +53,7 @@ public static class Cars
         return root;
     }
 
-    static void Bumpers(CarSpec s, Part m)
+    static void Bumpers(CarShape s, Part m)
     {
         double y = s.Clearance + 0.12, z = s.Length / 2;
         m.Add(Part.Box3(s.Key + "BumperFront", 0, y, z + 0.05, s.Width + 0.04, 0.2, 0.12, V + s.Trim));
@@ -66,7 +66,7 @@ public static class Cars
         m.Add(Part.Box3(s.Key + "LightRB", lx, ly, -z - 0.01, 0.32, 0.12, 0.04, V + "Taillight"));
     }
 
-    static void Wheels(CarSpec s, Part m)
+    static void Wheels(CarShape s, Part m)
     {
         double r = s.WheelRadius, x = s.Width / 2 - 0.12;
         for (int a = 0; a < s.Axles.Length; a++)
@@ -84,7 +84,7 @@ public static class Cars
     }
 
     /// <summary>Adds the style's cabin, cargo and signs; the roof height the collider reaches.</summary>
-    static double Style(CarSpec s, Part m)
+    static double Style(CarShape s, Part m)
     {
         string k = s.Key;
         double top = s.Clearance + s.BodyHeight, w = s.Width, l = s.Length;
@@ -157,7 +157,7 @@ public static class Cars
     }
 
     /// <summary>A cab at the front and what the truck carries behind it.</summary>
-    static double Truck(CarSpec s, Part m)
+    static double Truck(CarShape s, Part m)
     {
         string k = s.Key;
         double top = s.Clearance + s.BodyHeight, w = s.Width, l = s.Length;

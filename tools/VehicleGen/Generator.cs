@@ -6,11 +6,11 @@ public static class Generator
     public static List<GeneratedFile> Generate()
     {
         var files = new List<GeneratedFile>();
-        foreach (var spec in Cars.All)
+        foreach (var car in Cars.All)
         {
             using var o = new JsonOut();
-            Cars.Build(spec).Write(o);
-            files.Add(new GeneratedFile("content/Prefabs/Vehicles/" + spec.Key + "_Prefab.json", o.ToBytes()));
+            Cars.Build(car).Write(o);
+            files.Add(new GeneratedFile("content/Prefabs/Vehicles/" + car.Key + "_Prefab.json", o.ToBytes()));
         }
         foreach (var (key, root) in Units.All())
         {
