@@ -10,7 +10,7 @@ public partial class GamePanel
     static readonly string[] pExplosiveNames = Enum.GetNames<ExplosiveManager.EXPLOSIVES>();
     static readonly string[] pArmedVehicles = { "Turret", "MissileTurret", "Tank", "MammothTank", "Helicopter", "Apache", "F22" };
 
-    int pShownAmmo = int.MinValue, pShownScore = int.MinValue, pShownCash = int.MinValue, pShownSeconds = int.MinValue, pShownTargets = int.MinValue;
+    int pShownAmmo = int.MinValue, pShownExplosiveAmmo = int.MinValue, pShownScore = int.MinValue, pShownCash = int.MinValue, pShownSeconds = int.MinValue, pShownTargets = int.MinValue;
     string pShownCrosshair = "", pShownPlayerIcon = "", pShownMessageVehicle = "\0";
     bool pShownOnTarget;
     string pTimeString = "0:00";
@@ -122,9 +122,22 @@ public partial class GamePanel
             explosiveIconName = kind;
             SetSprite(pExplosiveIcon, vantor2IconsAtlas, kind);
         }
-        // the explosive's count is not kept by the hero's explosives yet: the icon shows alone
-        Hide(pExplosiveAmmo?.Object);
-        Hide(pExplosiveInfinity);
+        var d = hero.explosive.explosiveData;
+        if (d.unlimitedAmmo)
+        {
+            Show(pExplosiveInfinity);
+            Hide(pExplosiveAmmo?.Object);
+        }
+        else
+        {
+            Hide(pExplosiveInfinity);
+            Show(pExplosiveAmmo?.Object);
+            if (pExplosiveAmmo != null && d.ammo != pShownExplosiveAmmo)
+            {
+                pShownExplosiveAmmo = d.ammo;
+                pExplosiveAmmo.Text = d.ammo.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
         Show(explosive);
     }
 

@@ -252,6 +252,22 @@ public class InterfaceFlowTests
     }
 
     [Fact]
+    public void TheHudCountsTheHerosGrenadesAndShowsInfinityWhenTheyAreUnlimited()
+    {
+        using var g = Level();
+        var explosive = Ui.gamePanelScript!.Object.Find("Explosive")!;
+        var d = Scripts.vantor!.explosive.explosiveData;
+        d.ammo = 3;
+        g.Engine.Tick(2);
+        Assert.Equal("3", explosive.Find("ExplosiveAmmo")!.Get<UiText>()!.Text);
+        Assert.False(explosive.Find("InfinityIcon")!.ActiveSelf);
+        d.unlimitedAmmo = true;
+        g.Engine.Tick(2);
+        Assert.True(explosive.Find("InfinityIcon")!.ActiveSelf);
+        Assert.False(explosive.Find("ExplosiveAmmo")!.ActiveSelf);
+    }
+
+    [Fact]
     public void ATargetsScoreIsCountedOnceWithTheHudUp()
     {
         using var g = Level();
