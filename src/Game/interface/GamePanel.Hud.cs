@@ -36,22 +36,7 @@ public partial class GamePanel
             weaponIconName = currentWeapon;
             SetSprite(pWeaponIcon, vantor2IconsAtlas, currentWeapon);
         }
-        var w = hero.weapon;
-        if (w.unlimitedAmmo)
-        {
-            Show(pWeaponInfinity);
-            Hide(pWeaponAmmo?.Object);
-        }
-        else
-        {
-            Hide(pWeaponInfinity);
-            Show(pWeaponAmmo?.Object);
-            if (pWeaponAmmo != null && w.ammo != pShownAmmo)
-            {
-                pShownAmmo = w.ammo;
-                pWeaponAmmo.Text = w.ammo.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            }
-        }
+        ShowAmmo(hero.weapon.unlimitedAmmo, hero.weapon.ammo, pWeaponInfinity, pWeaponAmmo, ref pShownAmmo);
         if (currentWeapon != oldWeapon)
         {
             Restart(pWeaponTween);
@@ -123,22 +108,26 @@ public partial class GamePanel
             SetSprite(pExplosiveIcon, vantor2IconsAtlas, kind);
         }
         var d = hero.explosive.explosiveData;
-        if (d.unlimitedAmmo)
-        {
-            Show(pExplosiveInfinity);
-            Hide(pExplosiveAmmo?.Object);
-        }
-        else
-        {
-            Hide(pExplosiveInfinity);
-            Show(pExplosiveAmmo?.Object);
-            if (pExplosiveAmmo != null && d.ammo != pShownExplosiveAmmo)
-            {
-                pShownExplosiveAmmo = d.ammo;
-                pExplosiveAmmo.Text = d.ammo.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            }
-        }
+        ShowAmmo(d.unlimitedAmmo, d.ammo, pExplosiveInfinity, pExplosiveAmmo, ref pShownExplosiveAmmo);
         Show(explosive);
+    }
+
+    /// <summary>The infinity sign for unlimited ammunition, else the count, its text written only when it changes.</summary>
+    void ShowAmmo(bool anUnlimited, int anAmmo, SceneObject? anInfinity, UiText? aCount, ref int aShown)
+    {
+        if (anUnlimited)
+        {
+            Show(anInfinity);
+            Hide(aCount?.Object);
+            return;
+        }
+        Hide(anInfinity);
+        Show(aCount?.Object);
+        if (aCount != null && anAmmo != aShown)
+        {
+            aShown = anAmmo;
+            aCount.Text = anAmmo.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
     }
 
     void UpdateGadgets(Vantor hero)
