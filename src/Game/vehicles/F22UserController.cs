@@ -78,7 +78,7 @@ public class F22UserController : VehicleInputController
             float s = maxSpeed + (boost ? BoostSpeed : brake ? -BoostSpeed : 0);
             var v = Object.InverseTransformDirection(body.Velocity);
             float m = body.Mass;
-            body.AddRelativeForce(new Vector3(-v.X * m * 5, -v.Y * m * 5, (s - v.Z) * m * 2));
+            body.AddRelativeForce(new Vector3(-v.X * m * 5, -v.Y * m * 5, (s - v.Z) * m * 2) * RotorFlight.FrameShare);
             if (InUse()) VehicleManager.NoteDriving(body.Velocity.Length(), deltaTime);
         }
 

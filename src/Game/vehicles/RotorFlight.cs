@@ -17,21 +17,31 @@ public static class RotorFlight
     /// <summary>Rotor speed while the hero flies.</summary>
     public const float FlyingRotorSpeed = 1200f;
 
+    /// <summary>
+    /// The share of a physics step that this frame stands for. Forces given in a frame reach the body at the next
+    /// step, summed over however many frames fell since the last one (at 60 frames a second and 50 steps, six frames
+    /// in five; in a slow window, fewer than one a step): scaled by this share, a frame's force pushes as long as the
+    /// frame lasted, and the flight feels the same at every frame rate.
+    /// </summary>
+    public static float FrameShare => Time.StepLength > 0 && !(Time.Delta < 0) ? Time.Delta / Time.StepLength : 1f;
+
     /// <summary>One frame of the force model on the body; the fuselage's local angles follow the speed.</summary>
     public static void Apply(Body aBody, SceneObject aRoot, SceneObject? aFuselage, VehicleInputController? c, float aMaxSpeed, Vector3 a, Vector3 d, float aMaxPitch, float aMaxRoll)
     {
         var v = aRoot.InverseTransformDirection(aBody.Velocity);
         float m = aBody.Mass;
+        var f = Vector3.Zero;
         if (c != null)
         {
-            if (c.horAxis > 0) aBody.AddRelativeForce(Vector3.UnitX * (a.X * (aMaxSpeed - v.X) * c.horAxis * m));
-            else if (c.horAxis < 0) aBody.AddRelativeForce(-Vector3.UnitX * (a.X * (-aMaxSpeed - v.X) * c.horAxis * m));
-            if (c.up) aBody.AddRelativeForce(Vector3.UnitY * ((aMaxSpeed - v.Y) * m * a.Y));
-            if (c.down) aBody.AddRelativeForce(Vector3.UnitY * ((-aMaxSpeed - v.Y) * m * a.Y));
-            if (c.verAxis > 0) aBody.AddRelativeForce(Vector3.UnitZ * (a.Z * (aMaxSpeed - v.Z) * c.verAxis * m));
-            else if (c.verAxis < 0) aBody.AddRelativeForce(-Vector3.UnitZ * (a.Z * (-aMaxSpeed - v.Z) * c.verAxis * m));
+            if (c.horAxis > 0) f += Vector3.UnitX * (a.X * (aMaxSpeed - v.X) * c.horAxis * m);
+            else if (c.horAxis < 0) f += -Vector3.UnitX * (a.X * (-aMaxSpeed - v.X) * c.horAxis * m);
+            if (c.up) f += Vector3.UnitY * ((aMaxSpeed - v.Y) * m * a.Y);
+            if (c.down) f += Vector3.UnitY * ((-aMaxSpeed - v.Y) * m * a.Y);
+            if (c.verAxis > 0) f += Vector3.UnitZ * (a.Z * (aMaxSpeed - v.Z) * c.verAxis * m);
+            else if (c.verAxis < 0) f += -Vector3.UnitZ * (a.Z * (-aMaxSpeed - v.Z) * c.verAxis * m);
         }
-        aBody.AddRelativeForce(new Vector3(-v.X * d.X, -v.Y * d.Y, -v.Z * d.Z) * m);
+        f += new Vector3(-v.X * d.X, -v.Y * d.Y, -v.Z * d.Z) * m;
+        aBody.AddRelativeForce(f * FrameShare);
         if (aFuselage != null)
         {
             float yaw = aFuselage.LocalEulerAngles.Y;

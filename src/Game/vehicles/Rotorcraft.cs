@@ -60,6 +60,9 @@ public abstract class Rotorcraft : Vehicle
     {
         var wreck = vehicle;
         if (!wreck.Exists() || !wreck!.Alive) return;
-        if (!Physics.Raycast(wreck.Position, -System.Numerics.Vector3.UnitY, out _, AirborneHeight, new LayerMask(0x6001))) wreck.Add<FallingWreck>().explosion = vehicleData.explosion;
+        if (Physics.Raycast(wreck.Position, -System.Numerics.Vector3.UnitY, out _, AirborneHeight, new LayerMask(0x6001))) return;
+        var falling = wreck.Add<FallingWreck>();
+        falling.explosion = vehicleData.explosion;
+        falling.velocity = speed;
     }
 }

@@ -32,6 +32,8 @@ public abstract class RotorcraftUserController : VehicleInputController
         {
             body.UseGravity = false;
             body.Constraints = Freeze.Rotation;
+            // the computer's hover damping goes with the computer: the force model has its own drag
+            body.Drag = 0;
         }
         VehicleWeapons.SetSound(pRecord?.rotorSound, true);
         continuesX = !GameData.mobile;

@@ -103,6 +103,57 @@ public class AircraftTests
         Assert.Equal(0f, heli.helicopterData.rotorSpeed);
     }
 
+    [Fact]
+    public void A_helicopter_shot_down_in_the_air_falls_and_explodes_on_the_ground()
+    {
+        using var kit = new UnitKit();
+        var heli = (Helicopter)UnitKit.Add("Helicopter", new Vector3(0, 0.2f, 0), VehicleManager.CONTROLLER.AI);
+        UnitKit.Hero(new Vector3(0, 0, 200));
+        var brain = Assert.IsType<HelicopterAIController>(heli.controller);
+        int frames = 0;
+        while (brain.state == HelicopterAIController.State.LIFTOFF && frames++ < 60 * 60) kit.Tick();
+        var wreck = heli.vehicle!;
+        heli.Kill();
+        kit.Tick();
+        var falling = wreck.Get<FallingWreck>();
+        Assert.NotNull(falling);
+        float high = wreck.Position.Y;
+        kit.Run(1f);
+        Assert.True(wreck.Position.Y < high - 3f, "hangs at " + wreck.Position.Y);
+        frames = 0;
+        while (falling!.Alive && frames++ < 60 * 6) kit.Tick();
+        Assert.False(falling.Alive, "never landed");
+        Assert.InRange(wreck.Position.Y, -0.5f, FallingWreck.Landed + 0.5f);
+    }
+
+    [Theory]
+    [InlineData(1 / 60.0, false)]
+    [InlineData(1 / 30.0, false)]
+    [InlineData(1 / 144.0, false)]
+    [InlineData(1 / 60.0, true)]
+    public void A_helicopter_left_in_the_air_drops_under_gravity_against_its_drag_alone_at_any_frame_rate(double aFrame, bool aTakenFromTheComputer)
+    {
+        using var kit = new UnitKit(aFrame);
+        var heli = (Helicopter)UnitKit.Add("Helicopter", new Vector3(0, 0.2f, 0), aTakenFromTheComputer ? VehicleManager.CONTROLLER.AI : VehicleManager.CONTROLLER.Empty);
+        kit.Run(1f);
+        heli.EnterVehicle(VehicleManager.CONTROLLER.User, new SceneObject("Vantor_Prefab"));
+        kit.Tick();
+        VirtualInput.Press("Jump");
+        kit.Run(2f);
+        VirtualInput.Release("Jump");
+        kit.Run(1f);
+        VirtualInput.Press("Use");
+        kit.Tick();
+        VirtualInput.Release("Use");
+        float up = heli.rigidBody!.Velocity.Y;
+        kit.Run(3f);
+        // falling at u: du/dt = g - d·u, so u(3 s) = g/d - (g/d + up)·e^(-3d), with the vertical drag d of the force
+        // model alone and the climb speed it still had
+        float d = heli.dragMultiplier.Y, g = -Physics.Gravity.Y;
+        float expected = g / d - (g / d + up) * MathF.Exp(-3 * d);
+        Assert.InRange(-heli.rigidBody!.Velocity.Y, expected - 0.4f, expected + 0.4f);
+    }
+
     /// <summary>A computer jet placed high over the origin, already at its cruising height and patrolling.</summary>
     static (F22 Jet, F22AIController Brain) Jet(UnitKit kit, Vector3 aAt, float aYaw)
     {

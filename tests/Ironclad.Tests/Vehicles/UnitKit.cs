@@ -72,8 +72,12 @@ internal sealed class UnitKit : IDisposable
 
     static string Content(string aPath) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", aPath));
 
-    public UnitKit()
+    /// <summary>Seconds of game time per frame.</summary>
+    public readonly double FrameSeconds;
+
+    public UnitKit(double aFrameSeconds = 1 / 60.0)
     {
+        FrameSeconds = aFrameSeconds;
         foreach (var key in new[] { "Turret", "MissileTurret", "Tank", "MammothTank", "Helicopter", "Apache", "F22" })
             Files.AddFile("Prefabs/Vehicles/" + key + "_Prefab.json", Content("Prefabs/Vehicles/" + key + "_Prefab.json"));
         foreach (var key in new[] { "DefaultBullet", "GrenadeShell" })
@@ -85,7 +89,7 @@ internal sealed class UnitKit : IDisposable
                      "Effects/ExplosionDefault_Prefab", "Effects/Ricochet_Prefab", "Effects/F22Trail_Prefab" })
             Files.AddFile("Prefabs/" + name + ".json", "{ \"name\": \"" + name[8..] + "\", \"components\": [ " + Emitter + " ] }");
         GameSetup.Prepare();
-        Engine = new Engine(new EngineOptions { Log = Lines, Resources = Files });
+        Engine = new Engine(new EngineOptions { Log = Lines, Resources = Files, Clock = new FixedClock(aFrameSeconds) });
         Log.Sink = Lines;
         Data.Initialize(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Settings", "Globals.txt")), Shared);
         PoolManager.Initialize();
@@ -129,7 +133,7 @@ internal sealed class UnitKit : IDisposable
 
     public void Tick(int frames = 1) => Engine.Tick(frames);
 
-    public void Run(float aSeconds) => Engine.Tick((int)MathF.Ceiling(aSeconds * 60));
+    public void Run(float aSeconds) => Engine.Tick((int)Math.Ceiling(aSeconds / FrameSeconds - 1e-6));
 
     public void Dispose()
     {
