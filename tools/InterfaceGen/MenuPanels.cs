@@ -75,13 +75,41 @@ public static partial class Generator
         => new N(name).At(x, y).Rect(40, 18).Image(color).Off()
             .Add(new N("Text").Fill().Text(text, 11, "Center", Col.Black));
 
+    /// <summary>
+    /// The shop: the grid of fifteen items on the left (built from the template by code), the chosen item's name,
+    /// description and buy button on the right, the cash above it.
+    /// </summary>
     static N Shop()
         => Panel("ShopPanel", "ShopPanel").Add(
             new N("Background").Fill().Image(Col.Filter),
             Label("Header", "MenuShopText", 0, 300, 900, 50, 38, "Center", Col.Gold),
-            new N("ShopItems").Rect(900, 420),
-            Label("Information", "ShopClosedText", 0, 0, 900, 60, 22, "Center", Col.Grey),
-            Button("ShopBackButton", "BackText", 0, -280, 200, 48));
+            new N("ShopItems").At(-150, 30).Rect(660, 330),
+            new N("Information").At(330, 10).Rect(300, 360).Image(Col.Panel).Add(
+                Value("InformationHeader", 0, 140, 276, 40, 26, "Center", Col.Gold),
+                Value("InformationDescription", 0, 40, 264, 150, 16, "Center"),
+                PlainButton("BuyButton", "", 0, -90, 240, 52, 22),
+                new N("Owned").At(0, -90).Rect(240, 52).Image(Col.Rgba(0.12f, 0.4f, 0.22f, 0.95f))
+                    .Add(Label("Text", "OwnedText", 0, 0, 240, 52, 22, "Center", Col.White)),
+                new N("NotEnoughCash").At(0, -150).Rect(280, 48).Image(Col.Rgba(0.5f, 0.08f, 0.06f, 0.92f))
+                    .Add(Label("Text", "NotEnoughCashText", 0, 0, 268, 44, 14, "Center", Col.White))),
+            new N("Cash").At(330, 222).Rect(300, 44).Image(Col.Panel).Add(
+                Label("Caption", "CashText", -80, 0, 120, 40, 18, "Left", Col.Grey),
+                Value("CashValue", 40, 0, 200, 40, 26, "Right", Col.Green, "$0")),
+            Branding(-150, -205),
+            Button("ShopBackButton", "BackText", 0, -280, 200, 48),
+            ShopItem().Off());
+
+    /// <summary>One item of the shop grid: its picture, its price, and the owned, new and chosen marks.</summary>
+    static N ShopItem()
+        => new N("ShopItemPrefab").Rect(116, 96).Image(Col.Button, raycast: true).Comp("UiButton").Comp("InterfaceButton",
+                ("normalColor", N.Arr(Col.Button)), ("highlightColor", N.Arr(0.62f, 0.33f, 0.07f, 1)))
+            .Add(
+                new N("Icon").At(0, 10).Rect(60, 60).Image(Col.White),
+                Value("Price", 0, -34, 112, 22, 14, "Center", Col.Gold),
+                new N("Selector").At(0, -47).Rect(116, 5).Image(Col.Accent).Off(),
+                Mark("New", -34, 37, Col.Accent, "NEW"),
+                new N("Check").At(34, 37).Rect(40, 18).Image(Col.Green).Off()
+                    .Add(new N("Text").Fill().Text("OWN", 11, "Center", Col.Black)));
 
     static N Options()
         => Panel("OptionsPanel", "OptionsPanel").Add(

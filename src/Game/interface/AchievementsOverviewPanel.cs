@@ -81,13 +81,24 @@ public class AchievementsOverviewPanel : Component
         Log.Info("AchievementsOverviewPanelSequence done!");
     }
 
-    /// <summary>The medal's progress as the save keeps it ("Medal" + n of the medal progression).</summary>
+    /// <summary>The medal's counter and target ("3/10"), or the bare counter when no medals manager runs.</summary>
     static string MedalProgression(int n)
     {
+        var m = Scripts.medalsManager;
+        if (m != null)
+        {
+            try { return m.GetMedalProgression(n); }
+            catch (SettingsFormatException e) { Log.Error("[AchievementsOverviewPanel] Medal" + n + ": " + e.Message); }
+        }
         var p = GameData.medalProgression;
-        return p != null && p.TryGetValue("Medal" + n, out var v) ? (v.type == DicEntry.EntryType.INT ? v.i.ToString(System.Globalization.CultureInfo.InvariantCulture) : v.ToString() ?? "0") : "0";
+        return p != null && p.TryGetValue("Medal" + n, out var v) && v.type == DicEntry.EntryType.INT ? v.i.ToString(System.Globalization.CultureInfo.InvariantCulture) : "0";
     }
 
-    // medals are not awarded in this version of the game: every medal shows as still to win
-    static bool MedalObtained(int n) => false;
+    static bool MedalObtained(int n)
+    {
+        var m = Scripts.medalsManager;
+        if (m == null) return false;
+        try { return m.IsMedalObtained(n); }
+        catch (SettingsFormatException) { return false; }
+    }
 }

@@ -102,7 +102,7 @@ public class CheatManager
         if (Input.KeyUp(keys.nearlyAllMedals))
         {
             Log.Info("[Cheats] T - Nearly get all medals");
-            // Medals are not kept yet, so there is nothing to nearly earn; the overview is built again all the same.
+            Scripts.medalsManager?.CheatNearlyGetAllMedals();
             if (ui?.achievementsOverviewPanel is { ActiveSelf: true } p) p.Get<AchievementsOverviewPanel>()?.ReBuildAchievements();
         }
         if (Input.KeyUp(keys.unlockMissions))

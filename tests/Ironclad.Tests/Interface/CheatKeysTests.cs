@@ -95,6 +95,8 @@ public class CheatKeysTests
         Assert.Equal(cash + 100000, GameData.cash);
         Press(g, Key.T);
         Assert.Equal(1, g.Log.Count("[Cheats] T - Nearly get all medals"));
+        var medals = Scripts.medalsManager!;
+        Assert.All(Enumerable.Range(1, 10), n => Assert.Equal(MedalsBaseManager.Target(n) - 1, medals.Counter(n)));
 
         int spawned = PickUpManager.spawned;
         foreach (var k in new[] { Key.G, Key.K, Key.L, Key.R, Key.O, Key.Keypad0, Key.Keypad9, Key.KeypadDivide }) Press(g, k);
