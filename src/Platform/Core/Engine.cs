@@ -68,6 +68,7 @@ public sealed class Engine : IDisposable
     public LightingSettings Lighting { get; } = new();
 
     internal readonly List<SceneObject> pRoots = new();
+    SceneObject? pPrototypeHolder;
     readonly List<EngineSystem> pSystems = new();
     readonly CallbackList pFrame = new(), pStep = new(), pLate = new(), pFocus = new();
     readonly List<Component> pStartQueue = new();
@@ -146,6 +147,22 @@ public sealed class Engine : IDisposable
         {
             Stop();
             throw;
+        }
+    }
+
+    /// <summary>
+    /// The switched-off object that keeps the built copies of templates (see <see cref="Template.Instantiate"/>). It
+    /// belongs to no scene: it is not among the roots, so no search finds it and no scene change destroys it.
+    /// </summary>
+    internal SceneObject PrototypeHolder
+    {
+        get
+        {
+            if (pPrototypeHolder != null && pPrototypeHolder.pAlive) return pPrototypeHolder;
+            var h = new SceneObject(this, "Templates");
+            h.SetActive(false);
+            pRoots.Remove(h);
+            return pPrototypeHolder = h;
         }
     }
 

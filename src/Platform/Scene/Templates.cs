@@ -35,10 +35,35 @@ public sealed class Template
     internal JsonElement Root => pDoc!.RootElement;
     internal bool IsJson => pDoc != null;
 
-    /// <summary>Builds a live copy at the top level (callbacks of its components run when the build ends).</summary>
+    /// <summary>
+    /// Builds a live copy at the top level, or under <paramref name="parent"/> (callbacks of its components run when
+    /// the build ends). A copy at the top level is cloned from a copy built once per engine and kept switched off,
+    /// out of every scene, so reading the file again costs nothing.
+    /// </summary>
     public SceneObject Instantiate(SceneObject? parent = null)
     {
         if (pPrototype != null) return Cloner.Clone(pPrototype, parent);
+        // PERF: building from the JSON text costs several times a clone (an enemy: ~80 KB against a few KB); under
+        // a parent the copy takes the parent's layer where the file gives none, so it is built as before
+        if (parent == null) return Cloner.Clone(Built(Engine.Current));
+        return Build(parent, null);
+    }
+
+    /// <summary>The copy of the file kept for <paramref name="e"/>: built on first use, under the engine's switched-off holder.</summary>
+    internal SceneObject Built(Engine e)
+    {
+        if (pBuilt != null && pBuiltFor == e && pBuilt.Alive) return pBuilt;
+        var o = Build(null, e.PrototypeHolder);
+        pBuilt = o; pBuiltFor = e;
+        return o;
+    }
+
+    SceneObject? pBuilt;
+    Engine? pBuiltFor;
+
+    /// <summary>Builds the file under <paramref name="parent"/>; with a <paramref name="holder"/> the copy moves under it before the build ends, so none of its components wakes.</summary>
+    SceneObject Build(SceneObject? parent, SceneObject? holder)
+    {
         var e = Engine.Current;
         e.BeginBuild();
         SceneObject o;
@@ -47,6 +72,7 @@ public sealed class Template
             var refs = new List<ComponentBinder.PendingRef>();
             o = ObjectBuilder.Build(Root, parent, Path + ".json", refs, null);
             ComponentBinder.ResolveRefs(refs, o);
+            if (holder != null) o.SetParent(holder, keepWorldPose: false);
         }
         finally { e.EndBuild(); }
         return o;
