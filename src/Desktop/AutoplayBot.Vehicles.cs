@@ -113,6 +113,7 @@ public sealed partial class AutoplayBot
     bool DriveVehicles(ScriptedInput input, Vantor hero)
     {
         if (pExitFrames > 0) { pExitFrames--; ReleaseDriving(input); return true; }
+        if (DriveMounted(input, hero)) return true;
         if (pNoCarFrames > 0) pNoCarFrames--;
         if (hero.vehicleData.isInVehicle)
         {

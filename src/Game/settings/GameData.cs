@@ -26,6 +26,8 @@ public static class GameData
     public static bool createVehicles;
     public static bool soundDebug;
     public static bool skipGetReady;
+    /// <summary>The bot takes over armed machines against armed machines (otherwise it fights them on foot).</summary>
+    public static bool botMachines;
     public static bool AIController;
     public static bool invertMouse;
     public static float mouseSensitivity;
@@ -66,6 +68,7 @@ public static class GameData
         createVehicles = true;
         soundDebug = false;
         skipGetReady = false;
+        botMachines = false;
         AIController = true;
         invertMouse = false;
         mouseSensitivity = 1.0f;
@@ -141,6 +144,7 @@ public static class GameData
         showAds = Data.ReadB(g, "ShowAds");
         createVehicles = Data.ReadB(g, "CreateVehicles");
         skipGetReady = Data.ReadB(g, "SkipGetReady");
+        botMachines = Data.ReadB(g, "BotMachines");
         worldFloor = Data.ReadF(g, "WorldFloor");
     }
 
@@ -165,6 +169,7 @@ public static class GameData
         Data.Entry(g, "ShowAds").b = showAds;
         Data.Entry(g, "CreateVehicles").b = createVehicles;
         Data.Entry(g, "SkipGetReady").b = skipGetReady;
+        Data.Entry(g, "BotMachines").b = botMachines;
         Data.WriteStringList(g, "BoughtShopItems", boughtShopItems);
     }
 }

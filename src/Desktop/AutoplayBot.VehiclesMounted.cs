@@ -1,0 +1,273 @@
+using System.Numerics;
+using Ironclad.Platform;
+
+namespace Ironclad.Desktop;
+
+/// <summary>
+/// The bot at the controls of an armed machine (with the globals setting "BotMachines"; on foot it is quicker). In
+/// missions against tanks, helicopters or emplacements it walks to the tank or helicopter parked behind the start
+/// (against emplacements, to the nearest emplacement itself), gets in and fights from it through the same keys and mouse a player uses: the tank drives along the streets and turns its
+/// turret with the mouse, the helicopter holds a height over the fight and turns to face it, the emplacement
+/// turns where it stands; the camera's centre is the aim, as for the player. It gets out when the machine is about
+/// to blow (a helicopter first comes down), when an emplacement has nothing left in reach, and after that fights
+/// on foot for the rest of the mission.
+/// </summary>
+public sealed partial class AutoplayBot
+{
+    const float MountWithin = 75f;          // a machine this near is worth the walk
+    const int MountWalkFrames = 1500;       // the walk is given up after this long
+    const float BailHealth = 15f;           // gets out at this health (a machine smokes at 10 and burns at 5)
+    const float MountFireRange = 55f;
+    const float TankKeep = 30f;             // the tank stops to fight this near
+    const float HeliHeight = 13f;           // the helicopter hovers this high over the fight
+    const float HeliKeep = 30f;             // ... and this far from it
+    const float CruiseHeight = 42f;         // over the roofs on the way
+    const int IdleEmplacementFrames = 300;  // an emplacement with nothing in reach for this long is left
+
+    Vehicle? pMount;
+    int pMountWalk, pMountMission = -1, pMountIdle, pMountStuck, pMountReverse, pMountBlocked, pHeliClimb;
+    bool pMountDone;
+    Vector3 pMountLast;
+
+    /// <summary>The machine the mission is best fought from, or none (the fight stays on foot).</summary>
+    static VehicleManager.TYPES? MountKind() => !GameData.botMachines ? null : MissionManager.missionData.target switch
+    {
+        "Tank" => VehicleManager.TYPES.Tank,
+        "Helicopter" or "Apache" => VehicleManager.TYPES.Helicopter,
+        "Turret" or "MissileTurret" => VehicleManager.TYPES.Turret,
+        _ => null,
+    };
+
+    /// <summary>
+    /// Runs the bot while it walks to a machine or fights from one; false when it fights on foot (or drives a car,
+    /// which the car code does).
+    /// </summary>
+    bool DriveMounted(ScriptedInput input, Vantor hero)
+    {
+        int mission = MissionManager.missionData.mission;
+        if (mission != pMountMission) { pMountMission = mission; pMountDone = false; pMount = null; pMountWalk = 0; }
+        if (hero.vehicleData.isInVehicle)
+        {
+            var driven = VehicleManager.driven;
+            if (driven == null || driven is Car || !driven.Alive) return false;
+            FightFrom(input, driven);
+            return true;
+        }
+        if (pMountDone || !MissionManager.missionInProgress) return false;
+        var kind = MountKind();
+        if (kind == null) return false;
+        var pos = hero.Object.Position;
+        if (pMount == null || !Free(pMount)) { pMount = FreeMount(pos, kind.Value); pMountWalk = 0; }
+        if (pMount == null) return false;
+        // an enemy at arm's length is fought first
+        var near = PickTarget(pos, pTarget, pIgnored);
+        if (near != null && Flat(near.Object.Position - pos).Length() < BackOff + 3f) return false;
+        if (++pMountWalk > MountWalkFrames) { pMountDone = true; pMount = null; return false; }
+        WalkTo(input, hero, pMount.Object.Position);
+        if (pMountWalk % 30 == 0)
+        {
+            if (Flat(pos - pMountLast).Length() < 0.8f) input.Tap(Key.Space);
+            pMountLast = pos;
+        }
+        if (hero.vehicleData.canEnterVehicle && hero.vehicleData.vehicle == pMount.Object && pFrame % 10 == 0) input.Tap(Key.E);
+        return true;
+    }
+
+    static bool Free(Vehicle v) => v.Alive && !v.vehicleData.destroyed && !v.vehicleInUseData.inUse && VehicleManager.vehicles.Contains(v.Object);
+
+    /// <summary>The nearest free machine of the kind: the hero's own parked tank or helicopter, or any emplacement.</summary>
+    static Vehicle? FreeMount(Vector3 from, VehicleManager.TYPES aKind)
+    {
+        Vehicle? best = null;
+        float bestD = MountWithin * MountWithin;
+        var list = VehicleManager.vehicles;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var o = list[i];
+            if (!o.Exists() || !o.ActiveInHierarchy) continue;
+            var v = o.Get<Vehicle>();
+            if (v == null || v.vehicleData.type != aKind || v.vehicleData.destroyed || v.vehicleInUseData.inUse) continue;
+            if (aKind != VehicleManager.TYPES.Turret && !Ride(v)) continue;
+            if (v.typeKey == "MammothTank" || v.typeKey == "Apache" || v.typeKey == "Hind") continue;
+            float d = Flat(o.Position - from).LengthSquared();
+            if (d < bestD) { bestD = d; best = v; }
+        }
+        return best;
+    }
+
+    /// <summary>Gets out of the machine; the rest of the mission is fought on foot.</summary>
+    void Dismount(ScriptedInput input)
+    {
+        ReleaseDriving(input);
+        input.Release(Key.Space);
+        input.Release(Key.C);
+        input.Tap(Key.E);
+        pExitFrames = 20;
+        pMountDone = true;
+        pMount = null;
+    }
+
+    /// <summary>One frame at the controls: pick what to shoot, aim the camera's centre at it, fire, move.</summary>
+    void FightFrom(ScriptedInput input, Vehicle v)
+    {
+        var type = v.vehicleData.type;
+        var p = v.Object.Position;
+        bool heli = type == VehicleManager.TYPES.Helicopter;
+        float ground = GroundBelow(p);
+        float height = p.Y - ground;
+
+        // about to blow: out (a helicopter comes down first)
+        if (v.vehicleData.health <= BailHealth)
+        {
+            if (heli && height > 3f)
+            {
+                ReleaseDriving(input);
+                input.Release(Key.Space);
+                input.Hold(Key.C);
+                return;
+            }
+            Dismount(input);
+            return;
+        }
+
+        // ---- what to shoot: the nearest enemy, counted vehicle or armed computer
+        SceneObject? aimObject = null;
+        Vector3 aimPoint = default;
+        float distance = float.PositiveInfinity;
+        var enemy = PickTarget(p, pTarget, pIgnored);
+        pTarget = enemy;
+        if (enemy != null)
+        {
+            aimObject = enemy.Object;
+            aimPoint = enemy.Object.Position + new Vector3(0, 1.0f, 0);
+            distance = Flat(aimPoint - p).Length();
+        }
+        var unit = PickVehicleTarget(p) ?? PickThreat(p);
+        if (unit != null && unit != v)
+        {
+            float d = Flat(unit.Object.Position - p).Length();
+            if (d < distance || d < 25f)
+            {
+                aimObject = unit.Object;
+                aimPoint = UnitAimPoint(unit, p);
+                distance = d;
+            }
+        }
+        Vector3 goal = aimObject != null ? aimPoint : VehicleFight(p) ?? NearestSpawner(p) ?? p + v.Object.Forward * 10f;
+
+        // ---- aim: the camera's centre on the target (the guns fire at the point under it)
+        var cam = CameraManager.activeCamera;
+        if (!cam.Exists()) return;
+        var eye = cam!.Position;
+        var look = cam.Forward;
+        var lookAt = aimObject != null ? aimPoint : new Vector3(goal.X, p.Y, goal.Z);
+        var want = Mathx.SafeNormalize(lookAt - eye);
+        float yawError = Mathx.SignedAngle(Flat(look), Flat(want), Vector3.UnitY);
+        float pitchError = aimObject != null ? Elevation(want) - Elevation(look) : -Elevation(look) - 5f;
+        float s = GameData.mouseSensitivity > 0 ? GameData.mouseSensitivity : 1;
+        float sensY = 1;
+        var camScript = CameraManager.activeCameraScript;
+        if (camScript != null && camScript.mouseSettings.mouseSensitivity.Y != 0) sensY = camScript.mouseSettings.mouseSensitivity.Y;
+        float dx = Math.Clamp(yawError * AimGain, -MaxTurnPerFrame, MaxTurnPerFrame);
+        float dy = -Math.Clamp(pitchError * AimGain, -MaxTurnPerFrame, MaxTurnPerFrame) / (0.1f * sensY * s);
+        // the helicopter turns by the look input's value in degrees; turret and emplacement by ten times it, times the sensitivity
+        float px = heli ? dx * 10f : dx / s;
+        input.MouseDelta(new Vector2(px, dy));
+
+        // ---- fire once on target, with the way clear
+        bool onTarget = aimObject != null && MathF.Abs(yawError) < FireCone * 1.5f && MathF.Abs(pitchError) < FireCone * 2f && distance < MountFireRange;
+        bool clear = false;
+        if (onTarget && VehicleWeapons.CameraAim(heli ? Vector3.Distance(eye, p) + 3f : 0f, out var hit, out _))
+        {
+            var o = hit.Object;
+            clear = o == aimObject || o.IsChildOf(aimObject!) || (hit.Point - aimPoint).Length() < 4f;
+            if (type == VehicleManager.TYPES.Tank && hit.Distance < 12f) clear = false;   // a shell into a wall beside the tank
+        }
+        else if (onTarget) clear = heli;
+        if (onTarget && !clear) pMountBlocked++; else pMountBlocked = 0;
+        Set(input, Key.MouseLeft, onTarget && clear);
+
+        // ---- move
+        switch (type)
+        {
+            case VehicleManager.TYPES.Tank: DriveTank(input, v, goal, aimObject != null ? distance : float.PositiveInfinity); break;
+            case VehicleManager.TYPES.Helicopter: FlyHelicopter(input, v, goal, aimObject != null ? distance : float.PositiveInfinity, height, yawError); break;
+            default:
+                // an emplacement turns where it stands; with nothing in reach for a while it is left
+                if (aimObject == null || distance > MountFireRange) { if (++pMountIdle > IdleEmplacementFrames) { pMountIdle = 0; Dismount(input); } }
+                else pMountIdle = 0;
+                break;
+        }
+    }
+
+    /// <summary>Height of the ground (or roof) under the point.</summary>
+    static float GroundBelow(Vector3 p) =>
+        Physics.Raycast(p + new Vector3(0, 0.5f, 0), -Vector3.UnitY, out var hit, 200f, new LayerMask(0x6001)) ? hit.Point.Y : 0f;
+
+    /// <summary>The tank along the streets to the fight; it stops to shoot in range with the way clear, and backs out when wedged.</summary>
+    void DriveTank(ScriptedInput input, Vehicle tank, Vector3 goal, float aDistance)
+    {
+        var p = tank.Object.Position;
+        float speed = tank.rigidBody.Exists() ? Vector3.Dot(tank.rigidBody!.Velocity, tank.Object.Forward) : 0;
+        if (pMountReverse > 0)
+        {
+            pMountReverse--;
+            Set(input, Key.W, false);
+            Set(input, Key.S, true);
+            Set(input, Key.A, false);
+            Set(input, Key.D, false);
+            return;
+        }
+        bool fight = aDistance < TankKeep && pMountBlocked < 60;
+        var way = fight ? p : Flat(goal - p).Length() > 25f ? Lane(p, Waypoint(p, goal).Point) : goal;
+        float yawError = Mathx.SignedAngle(Flat(tank.Object.Forward), Flat(way - p), Vector3.UnitY);
+        bool go = !fight && Flat(way - p).Length() > 3f;
+        Set(input, Key.W, go && MathF.Abs(yawError) < 35f);
+        Set(input, Key.S, false);
+        Set(input, Key.D, go && yawError > 6f);
+        Set(input, Key.A, go && yawError < -6f);
+        // no headway with the throttle open: back out for a second
+        if (go && MathF.Abs(speed) < 0.8f) pMountStuck++; else pMountStuck = 0;
+        if (pMountStuck > 120) { pMountStuck = 0; pMountReverse = 60; }
+    }
+
+    /// <summary>
+    /// A point 12 ahead along the street toward the waypoint, in the lane right of the centre line: clear of the cars
+    /// parked at the kerbs.
+    /// </summary>
+    static Vector3 Lane(Vector3 p, Vector3 aWaypoint)
+    {
+        float sx = StreetLine(p.X), sz = StreetLine(p.Z);
+        var d = aWaypoint - p;
+        bool alongZ = MathF.Abs(d.Z) >= MathF.Abs(d.X);
+        if (alongZ && MathF.Abs(p.X - sx) < StreetHalfWidth && MathF.Abs(d.Z) > 14f)
+            return new Vector3(sx + LaneOffset(d.Z), p.Y, p.Z + MathF.Sign(d.Z) * 12f);
+        if (!alongZ && MathF.Abs(p.Z - sz) < StreetHalfWidth && MathF.Abs(d.X) > 14f)
+            return new Vector3(p.X + MathF.Sign(d.X) * 12f, p.Y, sz - LaneOffset(d.X));
+        return aWaypoint;
+    }
+
+    /// <summary>
+    /// The helicopter over the fight: it holds a height above it, faces it (the aim turns it), closes in from far,
+    /// backs off when too near and slides from side to side while it shoots; scenery in the way makes it climb.
+    /// </summary>
+    void FlyHelicopter(ScriptedInput input, Vehicle heli, Vector3 goal, float aDistance, float aHeight, float aYawError)
+    {
+        var p = heli.Object.Position;
+        if (pMountBlocked > 30) pHeliClimb = Math.Min(pHeliClimb + 1, 900); else if (pHeliClimb > 0) pHeliClimb--;
+        float flat = Flat(goal - p).Length();
+        // far from the fight it flies over the roofs, near it comes down to shooting height
+        float wantY = flat > 75f ? CruiseHeight : MathF.Max(goal.Y, 0) + HeliHeight + pHeliClimb * 0.03f;
+        float vy = heli.rigidBody.Exists() ? heli.rigidBody!.Velocity.Y : 0;
+        Set(input, Key.Space, p.Y < wantY - 1f && vy < 6f || aHeight < 4f);
+        Set(input, Key.C, p.Y > wantY + 2f && vy > -4f && aHeight > 5f);
+        bool facing = MathF.Abs(aYawError) < 30f;
+        bool far = aDistance == float.PositiveInfinity ? flat > 8f : aDistance > HeliKeep + 8f;
+        Set(input, Key.W, far && facing && aHeight > 5f && (flat < 75f || p.Y > CruiseHeight - 8f));
+        Set(input, Key.S, aDistance < HeliKeep - 10f);
+        bool strafe = !far && aDistance != float.PositiveInfinity;
+        bool left = (pFrame / 90) % 2 == 0;
+        Set(input, Key.A, strafe && left);
+        Set(input, Key.D, strafe && !left);
+    }
+}
