@@ -75,6 +75,7 @@ public static class ProjectileManager
         {
             Fill(pImmediate, entry, aPosition, aDirection, aHitData, aTarget, aSender);
             ProjectileDamage(pImmediate, aHitData);
+            pImmediate.target = pImmediate.sender = null;   // the scratch entry keeps no object past the hit
             return;
         }
 

@@ -135,4 +135,7 @@ public sealed partial class PhysicsSystem : EngineSystem
     /// <summary>Number of Jitter bodies in the world (all kinds).</summary>
     public int BodyCount => pWorld.RigidBodies.Count;
 
+    /// <summary>A new scene: the query buffer lets go of the shapes of the objects that went with the old one.</summary>
+    public override void SceneLoaded(string name) => Array.Clear(pSink.Items);
+
 }

@@ -41,6 +41,14 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The object under the pointer that receives pointer events, after the last interface-input pass.</summary>
     public SceneObject? Hovered => pHover;
 
+    /// <summary>A new scene: the hovered, pressed and selected elements that went with the old one are let go.</summary>
+    public override void SceneLoaded(string name)
+    {
+        if (pHover is { Alive: false }) pHover = null;
+        if (pPress is { Alive: false }) pPress = null;
+        if (pSelected is { Alive: false }) pSelected = null;
+    }
+
     // ------------------------------------------------------------------ layout
 
     /// <summary>Lays out every enabled canvas.</summary>

@@ -121,7 +121,7 @@ public class LocalizationTests : IDisposable
         gone.DestroyNow();
         VelLocalization.language = "B";
         Assert.Equal("Beta", kept.Get<UiText>()!.Text);
-        Assert.Equal(2, VelLocalization.localizeGameObjects.Count);
+        Assert.Equal(new[] { kept }, VelLocalization.localizeGameObjects);   // the destroyed one is let go
     }
 
     [Fact]

@@ -80,23 +80,18 @@ public static class VelLocalization
         return key;
     }
 
-    /// <summary>As <see cref="Get(string)"/>, and registers the element to be refreshed when the language changes.</summary>
+    /// <summary>
+    /// As <see cref="Get(string)"/>, and registers the element to be refreshed when the language changes, until
+    /// <see cref="Forget"/> (its <see cref="VelLocalize"/> is destroyed).
+    /// </summary>
     public static string Get(SceneObject element, string key)
     {
-        if (!localizeGameObjects.Contains(element))
-        {
-            // elements of scenes that are gone are let go, so a long run does not keep every old interface alive
-            if (localizeGameObjects.Count >= pPruneAt)
-            {
-                localizeGameObjects.RemoveAll(o => !o.Exists());
-                pPruneAt = Math.Max(256, localizeGameObjects.Count * 2);
-            }
-            localizeGameObjects.Add(element);
-        }
+        if (!localizeGameObjects.Contains(element)) localizeGameObjects.Add(element);
         return Get(key);
     }
 
-    static int pPruneAt = 256;
+    /// <summary>Lets go of an element that goes away, so old interfaces are not kept alive by the table.</summary>
+    public static void Forget(SceneObject element) => localizeGameObjects.Remove(element);
 
     /// <summary>Replaces the key's text (keeping its place) or appends it; loads the table first when needed.</summary>
     public static void Set(string key, string value)

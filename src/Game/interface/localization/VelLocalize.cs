@@ -13,6 +13,8 @@ public class VelLocalize : Component
 
     protected override void OnCreate() => LoadKey();
 
+    protected override void OnDestroy() => VelLocalization.Forget(Object);
+
     public void LoadKey()
     {
         var o = Object;
