@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Ironclad.Platform;
 
@@ -8,14 +9,12 @@ namespace Ironclad.Desktop;
 /// it retries, and a mission that has not ended within <see cref="MissionBudgetSeconds"/> of game time is abandoned
 /// for the next one (after the last, the first), so every mission's set-up and tear-down is passed through again and
 /// again. This watches the run: missions started, won, lost and abandoned, errors logged, and the managed heap after a
-/// full collection at each mission start (the first few starts warm up and are left out), reported as the "soak"
-/// block of the statistics.
+/// full collection at each mission start (logged), reported as the "soak" block of the statistics. The first pass
+/// through the missions warms up (it loads each mission's content for the first time) and is left out of the heap
+/// figures: they run from the second start of the first mission on.
 /// </summary>
 public sealed class SoakMonitor
 {
-    /// <summary>Mission starts before the heap is taken as settled.</summary>
-    public const int WarmUpMissions = 3;
-
     /// <summary>Game seconds a mission may run before the soak moves on.</summary>
     public const double MissionBudgetSeconds = 150;
 
@@ -27,9 +26,10 @@ public sealed class SoakMonitor
     long pStarted, pWon, pLost, pAbandoned;
     double pStartedAt;
     long pHeapFirst = -1, pHeapLast, pHeapMin = long.MaxValue, pHeapMax;
-    // the heap each time the first measured mission starts again: one figure per loop of the missions
+    // the heap each time the first mission starts again after others: one figure per pass through the missions
     int pLoopMission = -1, pLoops;
-    long pLoopHeapFirst, pLoopHeapLast;
+    bool pOthersSinceLoop;
+    long pLoopHeapFirst, pLoopHeapLast, pLoopHeapMin = long.MaxValue, pLoopHeapMax;
     readonly int pErrorsAtStart = Log.Errors;
 
     public SoakMonitor() => GameStats.Register("soak", Write);
@@ -42,21 +42,7 @@ public sealed class SoakMonitor
         {
             pStarted++;
             pStartedAt = Time.Elapsed;
-            if (pStarted > WarmUpMissions)
-            {
-                // PERF: a full collection once a mission start, so the figure is what stays alive
-                GC.Collect();
-                GC.WaitForPendingFinalizers();
-                GC.Collect();
-                long heap = GC.GetTotalMemory(true);
-                if (pHeapFirst < 0) pHeapFirst = heap;
-                pHeapLast = heap;
-                pHeapMin = Math.Min(pHeapMin, heap);
-                pHeapMax = Math.Max(pHeapMax, heap);
-                int mission = MissionManager.missionData.mission;
-                if (pLoopMission < 0) { pLoopMission = mission; pLoopHeapFirst = heap; }
-                if (mission == pLoopMission) { pLoops++; pLoopHeapLast = heap; }
-            }
+            MeasureHeap(MissionManager.missionData.mission);
         }
         else if (!inProgress && pWasInProgress)
         {
@@ -95,6 +81,40 @@ public sealed class SoakMonitor
         pWasInProgress = inProgress;
     }
 
+    void MeasureHeap(int aMission)
+    {
+        // PERF: a full collection once a mission start, so the figure is what stays alive
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        long heap = GC.GetTotalMemory(true);
+        if (pLoopMission < 0) pLoopMission = aMission;
+        if (aMission != pLoopMission) pOthersSinceLoop = true;
+        else if (pLoops == 0 || pOthersSinceLoop || GameData.loopMissionsAt <= 1)
+        {
+            pLoops++;
+            pOthersSinceLoop = false;
+            if (pLoops >= 2)
+            {
+                if (pLoops == 2) pLoopHeapFirst = heap;
+                pLoopHeapLast = heap;
+                pLoopHeapMin = Math.Min(pLoopHeapMin, heap);
+                pLoopHeapMax = Math.Max(pLoopHeapMax, heap);
+            }
+        }
+        bool warm = pLoops >= 2;
+        if (warm)
+        {
+            if (pHeapFirst < 0) pHeapFirst = heap;
+            pHeapLast = heap;
+            pHeapMin = Math.Min(pHeapMin, heap);
+            pHeapMax = Math.Max(pHeapMax, heap);
+        }
+        Log.Info("[SoakMonitor] Mission " + aMission + " starts (pass " + pLoops + (warm ? "" : ", warming up") + ", " + pStarted + " started, "
+                 + Math.Round(Time.Elapsed).ToString(CultureInfo.InvariantCulture) + " s): heap "
+                 + (heap / 1048576.0).ToString("0.00", CultureInfo.InvariantCulture) + " MB after a full collection.");
+    }
+
     void Write(Utf8JsonWriter w)
     {
         w.WriteNumber("missionsStarted", pStarted);
@@ -109,8 +129,11 @@ public sealed class SoakMonitor
         w.WriteNumber("heapMaxBytes", measured ? pHeapMax : 0);
         w.WriteNumber("loopMission", Math.Max(0, pLoopMission));
         w.WriteNumber("loops", pLoops);
-        w.WriteNumber("loopHeapFirstBytes", pLoopHeapFirst);
-        w.WriteNumber("loopHeapLastBytes", pLoopHeapLast);
+        bool looped = pLoops >= 2;
+        w.WriteNumber("loopHeapFirstBytes", looped ? pLoopHeapFirst : 0);
+        w.WriteNumber("loopHeapLastBytes", looped ? pLoopHeapLast : 0);
+        w.WriteNumber("loopHeapMinBytes", looped ? pLoopHeapMin : 0);
+        w.WriteNumber("loopHeapMaxBytes", looped ? pLoopHeapMax : 0);
         w.WriteNumber("loopHeapDriftPercent", pLoopHeapFirst > 0 ? Math.Round(100.0 * (pLoopHeapLast - pLoopHeapFirst) / pLoopHeapFirst, 2) : 0);
     }
 }
