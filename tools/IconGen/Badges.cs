@@ -342,7 +342,8 @@ public static partial class Generator
     }
 
     /// <summary>The minimap's marks: small, flat and readable over a map.</summary>
-    static readonly string[] pMinimapIcons = { "Vantor", "Target", "Enemy", "Boss", "Vehicle", "PickUp", "HiddenPackage", "Safe" };
+    // the arrows point up, at the edge of the minimap, towards what lies out of view; the bosses have one each
+    static readonly string[] pMinimapIcons = { "Vantor", "Target", "Enemy", "Boss", "Vehicle", "PickUp", "HiddenPackage", "Safe", "EnemyVixen", "EnemyJuggernaut", "EnemyBigBoss" };
 
     static void MinimapIcons(List<GeneratedFile> aFiles)
     {
@@ -352,20 +353,28 @@ public static partial class Generator
         for (int i = 0; i < pMinimapIcons.Length; i++)
         {
             float cx = i * s + 16, cy = 16;
-            switch (pMinimapIcons[i])
+            string n = pMinimapIcons[i];
+            if (n != "Vantor")
+            {
+                var tip = n is "Target" or "Enemy" ? RedC : n.StartsWith("Enemy", StringComparison.Ordinal) || n == "Boss" ? PurpleC : n == "Vehicle" ? BlueC : n == "PickUp" || n == "Safe" ? GreenC : GoldC;
+                Arrow(c, cx, 6.5f, 5.5f, 6, Ink);
+                Arrow(c, cx, 6.8f, 4, 4.2f, tip);
+                cy = 18;
+            }
+            switch (n.StartsWith("Enemy", StringComparison.Ordinal) && n != "Enemy" ? "Boss" : n)
             {
                 case "Vantor":
                     c.Line(cx, cy - 10, cx - 8, cy + 9, 5, Ink); c.Line(cx, cy - 10, cx + 8, cy + 9, 5, Ink);
                     c.Line(cx, cy - 10, cx - 8, cy + 9, 3, Orange); c.Line(cx, cy - 10, cx + 8, cy + 9, 3, Orange); c.Line(cx - 6, cy + 6, cx + 6, cy + 6, 3, Orange); break;
-                case "Target": c.Ring(cx, cy, 10, 3.5f, RedC); c.Disc(cx, cy, 3.5f, RedC); break;
+                case "Target": c.Disc(cx, cy, 10.5f, Ink); c.Ring(cx, cy, 8, 3.5f, RedC); c.Disc(cx, cy, 3, RedC); break;
                 case "Enemy": c.Disc(cx, cy, 7, Ink); c.Disc(cx, cy, 5.5f, RedC); break;
-                case "Boss": c.Ring(cx, cy, 10, 3, PurpleC); c.Disc(cx, cy, 5, PurpleC); break;
+                case "Boss": c.Disc(cx, cy, 10.5f, Ink); c.Ring(cx, cy, 8, 3, PurpleC); c.Disc(cx, cy, 4.5f, PurpleC); break;
                 case "Vehicle": Outlined(c, cx - 7, cy - 7, 14, 14, BlueC); break;
-                case "PickUp": c.Line(cx, cy - 9, cx, cy + 9, 6, GreenC); c.Line(cx - 9, cy, cx + 9, cy, 6, GreenC); break;
+                case "PickUp": c.Line(cx, cy - 8, cx, cy + 8, 6, GreenC); c.Line(cx - 8, cy, cx + 8, cy, 6, GreenC); break;
                 case "HiddenPackage": Outlined(c, cx - 8, cy - 7, 16, 14, GoldC); c.Line(cx, cy - 7, cx, cy + 7, 2, Ink); break;
-                default: c.Ring(cx, cy, 10, 3, GreenC); break;   // Safe
+                default: c.Disc(cx, cy, 10.5f, Ink); c.Ring(cx, cy, 8, 3, GreenC); break;   // Safe
             }
-            sprites.Add(("MinimapIcon" + pMinimapIcons[i], i * s, 0, s, s));
+            sprites.Add(("MinimapIcon" + n, i * s, 0, s, s));
         }
         Write(aFiles, "Vantor2MinimapIcons", c, sprites);
     }

@@ -2,7 +2,8 @@ namespace Ironclad.Tools.IconGen;
 
 /// <summary>
 /// Draws the interface's eight sprite sheets (content/Sprites/Vantor2*.png with their sprite lists): crosshairs,
-/// weapon icons, kill-streak and hit art, option icons, target icons, medals, shop items and minimap icons.
+/// weapon icons, kill-streak and hit art, option icons, target icons, medals, shop items and minimap icons; and the
+/// map's flat icons with their materials and templates.
 /// Usage: dotnet run --project tools/IconGen -- [repo-root]. Reruns write byte-identical files.
 /// </summary>
 public static partial class Generator
@@ -19,6 +20,7 @@ public static partial class Generator
         Achievements(files);
         ShopItems(files);
         MinimapIcons(files);
+        MapIcons(files);
         return files;
     }
 

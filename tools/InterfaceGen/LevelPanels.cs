@@ -38,7 +38,7 @@ public static partial class Generator
             ScaleTween(new N("Target").At(-24, -72).Rect(200, 48, 1, 1, 1, 1), 1.4f, 1, 0.2f).Add(
                 new N("TargetIcon").At(46, 0).Rect(44, 44).Image(Col.White),
                 Value("TargetValue", -40, 0, 110, 44, 30, "Right", Col.White, "x 0")),
-            new N("Minimap").At(-24, -136).Rect(180, 180, 1, 1, 1, 1),
+            Minimap(),
             // bottom right: weapon and explosive
             ScaleTween(new N("Weapon").At(-24, 24).Rect(220, 84, 1, 0, 1, 0).Image(Col.Panel, raycast: true), 1.25f, 1, 0.2f).Add(
                 new N("WeaponIcon").At(-40, 8).Rect(128, 64).Image(Col.White),
@@ -53,9 +53,30 @@ public static partial class Generator
                 Gadget("TimeFreeze", 0), Gadget("Pigeon", 1), Gadget("Magnet", 2), Gadget("CashForKills", 3), Gadget("RapidFire", 4)),
             new N("Controls").At(24, 60).Rect(900, 40, 0, 0, 0, 0).Text("", 14, "Left", Col.Grey, Col.Shadow),
             Button("BrandingButton", "MoreGamesText", -100, 130, 150, 30, 14, 1, 0).Off(),
-            MobileButtons());
+            MobileButtons(),
+            FullMap());
         return hud;
     }
+
+    /// <summary>The minimap: the map camera's picture in a frame, with the edge arrows over it.</summary>
+    static N Minimap()
+        => new N("Minimap").At(-24, -136).Rect(180, 180, 1, 1, 1, 1)
+            .Comp("Minimap", ("fullMap", new System.Text.Json.Nodes.JsonObject { ["ref"] = "../FullMap" }),
+                ("fullMapView", new System.Text.Json.Nodes.JsonObject { ["ref"] = "../FullMap/View", ["component"] = "UiRawImage" }),
+                ("edgeMargin", 12f), ("maxArrows", 8))
+            .Add(
+                new N("Frame").Fill().Image(Col.Panel),
+                new N("View").Rect(172, 172).Comp("UiRawImage", ("color", N.Arr(Col.White)), ("raycastTarget", false)),
+                new N("MinimapIcons").Fill());
+
+    /// <summary>The full map screen: the whole city, north up, over a dimmed game.</summary>
+    static N FullMap()
+        => new N("FullMap").Fill().Off().Add(
+            new N("Filter").Fill().Image(Col.Filter),
+            new N("Frame").Rect(616, 616).Image(Col.Panel),
+            new N("View").Rect(600, 600).Comp("UiRawImage", ("color", N.Arr(Col.White)), ("raycastTarget", false)),
+            Label("Header", "MapText", 480, 40, 300, 40, 28, "Left", Col.Gold),
+            Value("Hint", 480, 0, 300, 60, 16, "Left", Col.Grey));
 
     static N Bar(string name, float y, float[] color)
         => new N(name).At(108, y).Rect(260, 22, 0, 1, 0, 0.5f).Image(Col.Panel).Add(

@@ -43,7 +43,9 @@ public static class CameraManager
         }
         int id = cameraList.Count + 1;
         o.Name = "Camera" + id;
-        if (o.Get<Camera>() == null) o.Add<Camera>();
+        var camera = o.Get<Camera>() ?? o.Add<Camera>();
+        // the map's icons float above the city for the map camera alone
+        camera.CullingMask = new LayerMask(camera.CullingMask.Bits & ~(1 << Layers.Number("Map")));
 
         var data = new CameraData();
         if (TryGetEntry("Default", out var entry)) GenericFunctionsScript.ParseDictionaryToClass(entry, data);

@@ -69,6 +69,7 @@ public static class CharacterManager
         Character character = kind == Kind.Boss ? body.Add<Boss>() : body.Add<Enemy>();
         character.Initialize(aType, aController, data, aSpawnData);
         body.SetParent(holder, true);
+        Scripts.map?.CreateMapIcon(body, aType);
         return true;
     }
 

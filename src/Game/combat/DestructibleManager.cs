@@ -102,6 +102,7 @@ public static class DestructibleManager
         var d = (Destructible)aDestructible.Add(type);
         d.Initialize(data);
         DestructionStats.Added();
+        Scripts.map?.CreateMapIcon(aDestructible, prefix);
     }
 
     /// <summary>The "Destructibles" section; its "Default" entry is required.</summary>

@@ -22,6 +22,7 @@ public static class HelpText
         ("HelpBulletTimeText", new[] { "VantorTime" }),
         ("HelpNextWeaponText", new[] { "NextPrimaryWeapon", "Mouse ScrollWheel" }),
         ("HelpPreviousWeaponText", new[] { "PreviousPrimaryWeapon" }),
+        ("HelpMapText", new[] { "Map" }),
     };
 
     static readonly (string Label, string[] Inputs)[] pVehicle =
@@ -43,6 +44,14 @@ public static class HelpText
         foreach (var (label, inputs) in pOnFoot) Line(sb, aMap, label, inputs);
         sb.Append(VelLocalization.Get("HelpPauseText")).Append(": P, Escape").Append(PadPart(aMap, "Joystick Pause")).Append('\n');
         sb.Append(VelLocalization.Get("HelpMuteText")).Append(": M\n");
+        return sb.ToString().TrimEnd();
+    }
+
+    /// <summary>The full map screen's hint: the keys and pad button that open and close it.</summary>
+    public static string MapLine(InputMap aMap)
+    {
+        var sb = new StringBuilder();
+        Line(sb, aMap, "HelpMapText", new[] { "Map" });
         return sb.ToString().TrimEnd();
     }
 

@@ -134,6 +134,7 @@ public static partial class PickUpManager
         if (pickupHolder.Exists()) o.SetParent(pickupHolder, true);
         pickUps.Add(o);
         spawned++;
+        Scripts.map?.CreateMapIcon(o, aType);
         return o;
     }
 

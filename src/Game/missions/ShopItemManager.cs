@@ -45,12 +45,18 @@ public static class ShopItemManager
         jetpack.Initialize();
     }
 
-    static void CreateOutfitSign() => ActivateSign("OutfitSigns", "OutfitSign");
+    static void CreateOutfitSign()
+    {
+        var sign = ActivateSign("OutfitSigns", "OutfitSign");
+        if (sign != null) Scripts.map?.CreateMapIcon(sign, "OutfitSign");
+    }
 
     static void CreateParkingSign()
     {
         var sign = ActivateSign("ParkingSigns", "ParkingSign");
-        if (sign != null) VehicleManager.AddVehiclesFromChildren(sign, VehicleManager.CONTROLLER.Empty);
+        if (sign == null) return;
+        VehicleManager.AddVehiclesFromChildren(sign, VehicleManager.CONTROLLER.Empty);
+        Scripts.map?.CreateMapIcon(sign, "ParkingSign");
     }
 
     static SceneObject? ActivateSign(string aHolder, string aSign)

@@ -144,8 +144,7 @@ public static partial class VehicleManager
         }
     }
 
-    /// <summary>The map shows no vehicle icons yet; the call site is where they will be made.</summary>
-    static void CreateMapIcon(SceneObject anObject, string aType) { }
+    static void CreateMapIcon(SceneObject anObject, string aType) => Scripts.map?.CreateMapIcon(anObject, aType);
 
     /// <summary>
     /// The root of the registered vehicle nearest to <paramref name="aPosition"/> (squared distance; a later one wins a

@@ -36,7 +36,7 @@ public class GeneratorOutputTests
     {
         ["CityGen"] = [("content/Textures/World", "*.png"), ("content/Materials/World", "*.json")],
         ["MissionGen"] = [("content/Scenes/Missions", "*.json")],
-        ["IconGen"] = [],
+        ["IconGen"] = [("content/Textures/Map", "*.png"), ("content/Materials/Map", "*.json"), ("content/Prefabs/2D", "*.json")],
         ["InterfaceGen"] = [],
         ["VehicleGen"] = [("content/Prefabs/Vehicles", "*.json"), ("content/Materials/Vehicles", "*.json")],
         ["SoundSynth"] = [("content/Audio", "*.wav")],
