@@ -17,6 +17,7 @@ public sealed partial class AutoplayBot
 
     readonly List<Destructible> pProps = new();
     int pPropsMission = -1;
+    long pPropsSetup = -1;
     Destructible? pProp;
     int pPropFrames;
     readonly List<Destructible> pSkipped = new();
@@ -40,12 +41,27 @@ public sealed partial class AutoplayBot
         return pick;
     }
 
+    /// <summary>
+    /// After a new scene or mission set-up the props of the last one are let go (and collected again when needed),
+    /// and so is a target that went with it.
+    /// </summary>
+    void ForgetGoneProps()
+    {
+        if (pTarget is { Alive: false }) pTarget = null;
+        if (pPropsSetup == Engine.Current.SetupCount || (pProps.Count == 0 && pProp == null)) return;
+        pProps.Clear();
+        pSkipped.Clear();
+        pProp = null;
+        pPropsMission = -1;
+    }
+
     void CollectProps(int aMission)
     {
         pProps.Clear();
         pSkipped.Clear();
         pProp = null;
         pPropsMission = aMission;
+        pPropsSetup = Engine.Current.SetupCount;
         var roots = Scenes.Roots;
         for (int k = 0; k < roots.Count; k++)
             if (roots[k].Alive && roots[k].ActiveInHierarchy) roots[k].GetAllInChildren(pProps);

@@ -41,6 +41,7 @@ public sealed partial class AutoplayBot
         // the bot's clock runs while a mission runs, so its bursts and strafing keep their rhythm whatever the
         // menus and the get-ready intro took before
         if (MissionManager.missionInProgress || Scripts.interfaceScript == null) pFrame++;
+        ForgetGoneProps();
         if (DriveMenus(input)) return;
         var hero = Scripts.vantor;
         if (hero == null || !hero.Alive || hero.characterData.playerDead || !hero.allowInput || Data.pause)
