@@ -17,10 +17,12 @@ public partial class Vehicle
 
     const int pEnemiesLayer = 11, pBuildingsLayer = 13, pDestructiblesLayer = 14;
     bool pKilled;
-    /// <summary>Shots, aim and wheel rays ignore it; bodies still bump into it.</summary>
-    const int pWreckLayer = 2;
-    static readonly List<Renderer> pRenderers = new();
-    static readonly List<Collider> pColliders = new();
+    /// <summary>The layer of wrecks and their pieces: they rest on the ground and the buildings and touch nothing else.</summary>
+    public static int DebrisLayer()
+    {
+        int n = Layers.Number("Debris");
+        return n >= 0 ? n : 19;
+    }
 
     /// <summary>Applies a hit: a tenth while the hero drives; smoke from 10 health; destruction at 0. False once destroyed.</summary>
     public virtual bool Damage(ProjectileData aProjectileData, HitData aHitData)
@@ -57,7 +59,9 @@ public partial class Vehicle
         if (vehicleData.damageEffect && vehicleData.vehicleDamageEffect.Exists()) vehicleData.vehicleDamageEffect!.Destroy();
 
         var position = Object.Position;
+        float rootMass = rigidBody.Exists() ? rigidBody!.Mass : vehicleData.mass;
         var debris = Loader.LoadMaterial("Effects/Debris_Material");
+        var physics = Loader.LoadPhysicMaterial("ObjectPhysics_Material");
         var model = vehicle.Exists() ? vehicle! : null;
         float pickUpRadius = 1f;
         if (model != null)
@@ -65,18 +69,39 @@ public partial class Vehicle
             var collider = model.Get<Collider>();
             if (collider != null) pickUpRadius = collider.Bounds.Extents.Length();
             var holder = DestructibleManager.debrisHolder is { Alive: true, Parent: null } d ? d : VehicleManager.DebrisHolder();
-            // The wreck stays where the car died: the model with its parts on it, all in the debris material, a
-            // burnt-out shell without a body. Parts flung off as bodies of their own start inside each other, and the
-            // physics resolves such heaps in an order that differs from process to process, so two runs of the same
-            // game would part; a solid shell in the street would stop the hero and the traffic behind it.
-            model.SetParent(holder, true);
-            model.SetLayerRecursively(pWreckLayer);
-            model.GetAllInChildren(pRenderers, true);
-            for (int i = 0; i < pRenderers.Count; i++) if (debris != null) pRenderers[i].Material = debris;
-            pRenderers.Clear();
-            model.GetAllInChildren(pColliders, true);
-            for (int i = 0; i < pColliders.Count; i++) pColliders[i].DestroyNow();
-            pColliders.Clear();
+            // Every piece rests on the ground and the buildings only: the pieces start inside each other and inside
+            // the shell, and a heap of bodies born overlapping would be pulled apart in an order the physics does
+            // not fix from one process to the next; nor does a wreck stop the hero or the traffic.
+            int debrisLayer = DebrisLayer();
+            var pieces = model.UnparentChildren();
+            for (int i = 0; i < pieces.Count; i++)
+            {
+                var piece = pieces[i];
+                var renderer = piece.Get<Renderer>();
+                if (renderer == null && piece != model)
+                {
+                    // an empty marker (a wheel pivot, the smoke point) is no piece of metal
+                    piece.Destroy();
+                    continue;
+                }
+                piece.SetParent(holder, true);
+                piece.Layer = debrisLayer;
+                if (renderer != null && debris != null) renderer.Material = debris;
+                var body = piece.Get<Body>() ?? piece.Add<Body>();
+                if (piece.Get<Collider>() == null)
+                {
+                    var box = piece.Add<BoxCollider>();
+                    var local = renderer != null ? renderer.LocalBounds : new Bounds(Vector3.Zero, Vector3.One * 0.2f);
+                    box.Center = local.Center;
+                    box.Size = Vector3.Max(local.Size, new Vector3(0.05f));
+                    box.Material = physics;
+                    body.SetDensity(2.75f);
+                }
+                body.Drag = 0.9f;
+                body.AngularDrag = 0.6f;
+                ImpactManager.ImpactForce(body, Mathx.SafeNormalize(piece.Position - model.Position), aProjectileData.strength);
+                if (piece != model) piece.Destroy(5f + Rng.Range(0f, 1f));
+            }
         }
 
         if (vehicleData.explosion.Length > 0) ExplosionManager.AddExplosion(vehicleData.explosion, position);
@@ -87,7 +112,20 @@ public partial class Vehicle
         if (vehicleData.spawners.Count > 0) SpawnerManager.AddSpawners(position, vehicleData.spawners);
         DropPickUps(position, vehicleData.pickUps, pickUpRadius);
 
-        if (model != null && vehicleData.lifeTime > 0) model.Destroy(vehicleData.lifeTime);
+        if (model != null)
+        {
+            // the shell takes the vehicle's weight and is knocked upward
+            var body = model.Get<Body>();
+            if (body != null)
+            {
+                body.Mass = MathF.Max(1f, rootMass);
+                body.UseGravity = true;
+                ImpactManager.ImpactForce(body, Vector3.UnitY, aProjectileData.strength);
+            }
+            var shell = model.Get<Collider>();
+            if (shell != null && physics != null) shell.Material = physics;
+            if (vehicleData.lifeTime > 0) model.Destroy(vehicleData.lifeTime);
+        }
 
         VehicleManager.NoteDestroyed(this);
         VehicleManager.RemoveVehicle(Object);

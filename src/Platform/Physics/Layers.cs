@@ -34,7 +34,7 @@ public sealed class LayerTable
     }
 
     /// <summary>The game's layer table: 0 Default, 1 Decor, 2 IgnoreRaycast, 5 Interface, 8 Skybox, 9 Player, 10 Vantor,
-    /// 11 Enemies, 12 PickUps, 13 Buildings, 14 Destructibles, 15 Vehicles, 16 Projectiles, 17 Units, 18 Map.</summary>
+    /// 11 Enemies, 12 PickUps, 13 Buildings, 14 Destructibles, 15 Vehicles, 16 Projectiles, 17 Units, 18 Map, 19 Debris.</summary>
     public static LayerTable Default
     {
         get
@@ -42,11 +42,13 @@ public sealed class LayerTable
             var t = new LayerTable()
                 .Name(0, "Default").Name(1, "Decor").Name(2, "IgnoreRaycast").Name(5, "Interface").Name(8, "Skybox")
                 .Name(9, "Player").Name(10, "Vantor").Name(11, "Enemies").Name(12, "PickUps").Name(13, "Buildings")
-                .Name(14, "Destructibles").Name(15, "Vehicles").Name(16, "Projectiles").Name(17, "Units").Name(18, "Map");
+                .Name(14, "Destructibles").Name(15, "Vehicles").Name(16, "Projectiles").Name(17, "Units").Name(18, "Map").Name(19, "Debris");
             // interface, sky and map never touch the world; projectiles fly by rays, not contacts
             foreach (int l in new[] { 5, 8, 18, 16 }) for (int o = 0; o < 32; o++) t.Ignore(l, o);
             // pickups are collected by distance; they rest on the ground only
             for (int o = 0; o < 32; o++) if (o != 0 && o != 13 && o != 14) t.Ignore(12, o);
+            // wrecks and broken-off pieces rest on the ground and the buildings only
+            for (int o = 0; o < 32; o++) if (o != 0 && o != 13) t.Ignore(19, o);
             return t;
         }
     }

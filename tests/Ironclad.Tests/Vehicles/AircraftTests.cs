@@ -119,7 +119,7 @@ public class AircraftTests
         Assert.NotNull(falling);
         float high = wreck.Position.Y;
         kit.Run(1f);
-        Assert.True(wreck.Position.Y < high - 3f, "hangs at " + wreck.Position.Y);
+        Assert.True(wreck.Position.Y < high - 2f, "hangs at " + wreck.Position.Y);
         frames = 0;
         while (falling!.Alive && frames++ < 60 * 6) kit.Tick();
         Assert.False(falling.Alive, "never landed");

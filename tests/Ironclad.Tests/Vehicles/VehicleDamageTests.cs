@@ -85,22 +85,39 @@ public class VehicleDamageTests
         Assert.True(model.Alive);
         Assert.Same(DestructibleManager.debrisHolder, model.Parent);
         Assert.True(model.ActiveInHierarchy, "the wreck is in sight");
-        Assert.Null(model.Get<Collider>());
+        Assert.NotNull(model.Get<Body>());
         Assert.Equal(1, VehicleManager.destroyedCount);
         Assert.Equal(errors, kit.Lines.Lines.Count(l => l.Level == LogLevel.Error));
 
-        // the TestCar wreck stays 3 s, one grey body with its wheels on
+        // the TestCar wreck is knocked upward and stays 3 s; the tyre flies off on its own and goes after 5 to 6 s;
+        // shell and tyre rest on the ground and the buildings and touch nothing else
         var car = VehicleKit.Add("TestCar", new Vector3(20, 0, 0));
+        kit.Run(0.5f);
         var wreck = car.vehicle!;
         var tyre = GenericFunctionsScript.FindChild(wreck, "Tyre")!;
-        car.Kill();
+        float y = wreck.Position.Y;
+        car.Kill(new ProjectileData { strength = 4f }, new HitData());
         kit.Tick();
-        Assert.True(tyre.IsChildOf(wreck));
+        Assert.False(tyre.IsChildOf(wreck));
         Assert.Equal("Debris_Material", tyre.Get<MeshRenderer>()!.Material!.Name);
-        kit.Run(2.5f);
+        Assert.NotNull(tyre.Get<Body>());
+        var layers = LayerTable.Default;
+        foreach (var piece in new[] { wreck, tyre })
+        {
+            Assert.Equal(Vehicle.DebrisLayer(), piece.Layer);
+            Assert.True(layers.Collides(piece.Layer, 0) && layers.Collides(piece.Layer, 13));
+            Assert.False(layers.Collides(piece.Layer, piece.Layer) || layers.Collides(piece.Layer, 15) || layers.Collides(piece.Layer, 10));
+        }
+        float top = y;
+        for (int i = 0; i < 30; i++) { kit.Tick(); top = MathF.Max(top, wreck.Position.Y); }
+        Assert.True(top > y + 0.05f, "not knocked up from " + y);
+        kit.Run(2f);
         Assert.True(wreck.Alive);
         kit.Run(1f);
-        Assert.False(wreck.Alive || tyre.Alive);
+        Assert.False(wreck.Alive);
+        Assert.True(tyre.Alive);
+        kit.Run(3f);
+        Assert.False(tyre.Alive);
     }
 
     [Fact]
