@@ -28,6 +28,7 @@ public sealed partial class AutoplayBot
     int pTargetFrames;
     Vector3 pLastPosition;
     int pStuckChecks, pTurnAwayFrames;
+    float pStuckClock;
     float pTurnAwaySign = 1;
     int pSwitchCooldown;
     bool pBulletTime;
@@ -69,6 +70,7 @@ public sealed partial class AutoplayBot
             goal = VehicleFight(pos) ?? NearestSpawner(pos) ?? pos + o.Forward * 10f;
             if (ArmedMission()) goal = StreetRoute(pos, goal);
         }
+        bool hunting = HuntUnseen(pos, pTarget, ref goal);
 
         // a prop worth a shot (a red barrel by an enemy, the mission's barrels or buildings) comes before the enemy
         var prop = PickProp(pos);
@@ -107,7 +109,7 @@ public sealed partial class AutoplayBot
         // a pickup worth the walk (health when hurt, weapons and grenades near by): fought for, or walked to
         var pickUp = prop == null && !bossAim && vehicleTarget == null ? PickPickUp(hero, pos, pTarget != null && distance < FireRange) : null;
         if (pickUp != null && pTarget == null) goal = pickUp.Position;
-        bool aiming = pTarget != null || prop != null || bossAim || vehicleTarget != null;
+        bool aiming = pTarget != null && !hunting || prop != null || bossAim || vehicleTarget != null;
         goal = StreetDetour(pos, goal, !aiming);
 
         // ---- look: yaw by Mouse X, pitch by Mouse Y, both closed-loop on the camera's forward
@@ -159,6 +161,7 @@ public sealed partial class AutoplayBot
             back = !far && distance < RetreatDistance(vehicleTarget);
         }
         else if (pTarget == null && !bossAim) forward = MathF.Abs(yawError) < 45f;
+        else if (hunting && !bossAim) forward = MathF.Abs(yawError) < 60f;
         else if (distance < Keep(hero).Off)
         {
             // too close to aim (the enemy is under the camera): back off at a slant, so a wall behind does not pin the bot
@@ -174,9 +177,12 @@ public sealed partial class AutoplayBot
         if (pickUp != null && pTarget != null) StrafeTo(input, o, pickUp.Position);
         LeaveRoofs(input, hero);
 
-        // ---- stuck: jump, and if that does not help turn away for a moment
-        if (pFrame % 30 == 0)
+        // ---- stuck: jump, and if that does not help turn away for a moment; judged over half a second of game
+        // time, so that in bullet time (a tenth of the pace) a walk is not taken for a stop
+        pStuckClock += Math.Clamp(Time.Scale, 0f, 3f);
+        if (pStuckClock >= 30f)
         {
+            pStuckClock = 0;
             bool moving = forward || back || left || right;
             if (moving && Flat(pos - pLastPosition).Length() < 1.0f)
             {
@@ -273,7 +279,8 @@ public sealed partial class AutoplayBot
         {
             var e = kids[i].Get<Enemy>();
             if (e == null || !e.Alive || e.characterData.playerDead || e == ignored) continue;
-            if (kids[i].Position.Y < from.Y - 10f) continue;   // fallen out of the world: nobody to fight
+            // fallen out of the world: nobody to fight (judged from the street, so a jump or a roof does not hide them all)
+            if (kids[i].Position.Y < MathF.Min(from.Y, StreetLevel) - 10f) continue;
             float d = (kids[i].Position - from).LengthSquared();
             if (d < bestD) { bestD = d; best = e; }
         }

@@ -66,8 +66,9 @@ public partial class CharacterEnemyInput
             state = States.ATTACK;
             return true;
         }
-        var dir = left > 1e-4f ? toSpot / left : Flat(targetData.position - me);
-        dir += Separation(me);
+        var dir = WayTo(left > 1e-4f ? pSpot : targetData.position);
+        // along a wall the squadmates only ease apart, so that they do not push each other off it
+        dir += Separation(me) * (avoidingObstacle ? 0.4f : 1f);
         RotateToPosition(me + Mathx.SafeNormalize(dir) * 5f);
         if (CheckFutureVerticalOffset(me)) verAxis = 1;
         else { state = States.IDLE; verAxis = 0; }

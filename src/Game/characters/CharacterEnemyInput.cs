@@ -125,7 +125,7 @@ public partial class CharacterEnemyInput : CharacterInputController
                 break;
             case States.HOME:
                 if (SquadHome(D, DL)) break;
-                RotateToPosition(targetData.position);
+                HeadFor(targetData.position);
                 if (DL <= AIData.attackRadius) state = States.ATTACK;
                 else if (D > AIData.homeRadius) state = States.IDLE;
                 else if (CheckFutureVerticalOffset(Object.Position)) { verAxis = 1; primaryFire = false; }

@@ -125,6 +125,13 @@ public partial class Vantor
         }
         ray = new Ray(from, dir);
         bool hit = Physics.Raycast(from, dir, out rayCastHit, 500, layerMask);
+        // the aim goes through the hero himself (a camera pushed in behind him in a crowd): aimed at his own body,
+        // his shots would come back at him. A ray that starts inside a collider passes it, so go on from inside.
+        for (int k = 0; k < 3 && hit && ProjectileManager.IsSender(rayCastHit.Object, Object); k++)
+        {
+            from += dir * (rayCastHit.Distance + 0.02f);
+            hit = Physics.Raycast(from, dir, out rayCastHit, 500, layerMask);
+        }
         hitData.SetHit(hit, rayCastHit, origin);
         GameData.currentObjectUnderMouse = hitData.gameObject;
     }

@@ -60,7 +60,7 @@ public class Explosive
         if (!parent.Exists()) return;
         var p = parent!;
         var from = p.Position + new Vector3(0, 1, 0) + p.Forward * 0.3f;
-        ProjectileManager.AddProjectile(explosiveData.type, from, p.Forward, aHitData, aHitData.gameObject, null);
+        ProjectileManager.AddProjectile(explosiveData.type, from, p.Forward, aHitData, aHitData.gameObject, p);
         if (!explosiveData.unlimitedAmmo) explosiveData.ammo -= 1;
         ExplosiveManager.grenadesThrown++;
         AudioManager.PlaySFX3D(ExplosiveManager.SoundName(explosiveData.sound), p, "Weapon");

@@ -52,8 +52,10 @@ public class Grenade : Component
         var vel = pBody.Exists() ? pBody!.Velocity : Vector3.Zero;
         var p = Object.Position;
         ray = new Ray(p, Mathx.SafeNormalize(vel));
+        // the thrower is not something it lands on
         bool hit = vel.LengthSquared() > 1e-10f
-            && Physics.Raycast(p, ray.Direction, out _, vel.Length() * Time.StepLength + 0.3f, layerMask);
+            && Physics.Raycast(p, ray.Direction, out var touched, vel.Length() * Time.StepLength + 0.3f, layerMask)
+            && !ProjectileManager.IsSender(touched.Object, projectileData.sender);
         if (hit || lifeTime <= 0) Explode();
     }
 
@@ -63,7 +65,7 @@ public class Grenade : Component
         pLive = false;
         var p = Object.Position;
         ExplosionManager.AddExplosion("Default", p);
-        AreaDamageManager.AddAreaDamage("Small", p);
+        AreaDamageManager.AddAreaDamage("Small", p, projectileData.sender);
         PoolManager.ReturnObjectToPool(projectileData.prefab, Object);
     }
 }

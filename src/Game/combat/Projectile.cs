@@ -75,11 +75,12 @@ public class Projectile : Component
         if (Alive && pUse == use) Age();
     }
 
-    /// <summary>Casts the flight ray; true on a hit (kept in <see cref="rayCastHit"/>).</summary>
+    /// <summary>Casts the flight ray; true on a hit (kept in <see cref="rayCastHit"/>). The one who fired it is flown through.</summary>
     protected bool CastAhead(Vector3 aFrom, Vector3 aDirection, float aLength)
     {
         ray = new Ray(aFrom, aDirection);
-        return Physics.Raycast(aFrom, aDirection, out rayCastHit, aLength, layerMask);
+        return Physics.Raycast(aFrom, aDirection, out rayCastHit, aLength, layerMask)
+            && !ProjectileManager.IsSender(rayCastHit.Object, projectileData.sender);
     }
 
     /// <summary>Position, strength by remaining life, and the end of life.</summary>

@@ -70,8 +70,9 @@ public static class ProjectileManager
         var entry = Entry(aType);
         if (entry == null) return;
 
-        // a target closer than one frame of flight is hit at once, without an object (rockets included)
-        if (aHitData.result && aHitData.distance <= entry.speed * Time.Delta)
+        // a target closer than one frame of flight is hit at once, without an object (rockets included); never the
+        // one who fired it
+        if (aHitData.result && aHitData.distance <= entry.speed * Time.Delta && !IsSender(aHitData.gameObject, aSender))
         {
             Fill(pImmediate, entry, aPosition, aDirection, aHitData, aTarget, aSender);
             ProjectileDamage(pImmediate, aHitData);
@@ -180,6 +181,10 @@ public static class ProjectileManager
         return o.Add(aKind);
     }
 
+    /// <summary>Whether <paramref name="anObject"/> is the shot's sender or a part of it.</summary>
+    public static bool IsSender(SceneObject? anObject, SceneObject? aSender) =>
+        aSender != null && anObject != null && (anObject == aSender || anObject.IsChildOf(aSender));
+
     /// <summary>A new hit record from a ray-cast hit.</summary>
     public static HitData RayCastHitToHitData(RayHit aHit) => RayCastHitToHitData(aHit, new HitData());
 
@@ -193,7 +198,7 @@ public static class ProjectileManager
     public static void ProjectileDamage(ProjectileData aProjectileData, HitData aHitData)
     {
         var o = aHitData.gameObject;
-        if (o == null || !o.Alive) return;
+        if (o == null || !o.Alive || IsSender(o, aProjectileData.sender)) return;
         int layer = o.Layer;
         if (layer == pVantorLayer && o.Name != "Vantor_Prefab") return;   // the hero's weapon and jet pack take no hits
         if (layer == pVantorLayer || layer == pEnemiesLayer)

@@ -223,7 +223,8 @@ public class Weapon
             float a = Rng.Range(-accuracyAngle, accuracyAngle);
             var axis = Rng.OnUnitSphere;
             var dir = Vector3.Transform(direction, Mathx.AngleAxis(s * a, axis));
-            ProjectileManager.AddProjectile(projectile, origin, dir, aHitData, aHitData.gameObject);
+            // the one who fires is the shot's sender: neither the shot nor its blast turns on him
+            ProjectileManager.AddProjectile(projectile, origin, dir, aHitData, aHitData.gameObject, parent);
         }
         if (!unlimitedAmmo) ammo -= 1;
         WeaponManager.shotsFired += 1;

@@ -73,6 +73,44 @@ public class HeroGearTests
     }
 
     [Fact]
+    public void TheHeroIsNeverHurtByHisOwnShotsOrGrenades()
+    {
+        using var h = new HeroLevel();
+        var hero = h.Hero;
+        float health = hero.characterData.health;
+
+        // a camera pushed round in front of him, looking back through his body: the aim goes through him
+        CameraManager.activeCameraScript!.Enabled = false;
+        var cam = CameraManager.activeCamera!;
+        var chest = h.Position + new Vector3(0, 1.2f, 0);
+        cam.Position = chest + h.Body.Forward * 4f;
+        cam.LookAt(chest);
+        h.Tick();
+        Assert.False(ProjectileManager.IsSender(hero.hitData.gameObject, h.Body), "the aim stopped at the hero's own body");
+        int shots = WeaponManager.shotsFired;
+        h.Input.Hold(Key.MouseLeft);
+        h.Tick(90);
+        h.Input.Release(Key.MouseLeft);
+        Assert.True(WeaponManager.shotsFired > shots);
+        Assert.Equal(health, hero.characterData.health);
+
+        // a grenade going off at his feet carries him as its sender: it spares him and hurts the enemy beside him
+        var enemy = new SceneObject("EnemyTest_Prefab") { Layer = Layers.Number("Enemies"), Position = h.Position + h.Body.Right * 2f };
+        enemy.Add<BoxCollider>().Size = new Vector3(0.5f, 2, 0.5f);
+        var beside = enemy.Add<Combat.Dummy>();
+        h.Input.Hold(Key.MouseRight);
+        h.Tick();
+        h.Input.Release(Key.MouseRight);
+        var g = Assert.Single(LiveGrenades());
+        Assert.Same(h.Body, g.projectileData.sender);
+        g.Object.Position = h.Position + new Vector3(0, 0.5f, 0);
+        g.Explode();
+        h.Tick(70);
+        Assert.Single(beside.hits);
+        Assert.Equal(health, hero.characterData.health);
+    }
+
+    [Fact]
     public void GadgetsSwitchTheirEffectsOnAndANewMissionClearsThem()
     {
         using var h = new HeroLevel();

@@ -44,6 +44,37 @@ public class EnemySquadTests
         Assert.All(squad, e => Assert.InRange(HeroDistance(e, hero), 4f, 12.5f));
     }
 
+    [Theory]
+    [InlineData(true)]    // as a squad
+    [InlineData(false)]   // on the plain machine
+    public void EnemiesWithABuildingSquareBetweenThemAndTheHeroWalkRoundItsTwoEnds(bool asSquad)
+    {
+        using var kit = asSquad ? Kit() : new CombatKit(CombatKit.Shared.Replace("    Test [#homeRadius:30.0,#attackRadius:10.0]", "    Test [#homeRadius:40.0,#attackRadius:10.0]"));
+        CombatKit.Ground();
+        var hero = Hero(new Vector3(0, 0, 0));
+        // a block 24 wide and 6 deep between the hero and four enemies waiting right behind its middle
+        CombatKit.Wall(new Vector3(0, 5, 15), new Vector3(24, 10, 6));
+        var squad = new List<Enemy>();
+        for (int i = 0; i < 4; i++) squad.Add(Spawn(new Vector3(-1.5f + i, 0, 20), new Vector3(-1.5f + i, 0, 20), 180));
+        var west = new bool[4];
+        var east = new bool[4];
+        for (int f = 0; f < 60 * 25; f++)
+        {
+            kit.Tick();
+            for (int i = 0; i < 4; i++)
+            {
+                float x = squad[i].Object.Position.X;
+                west[i] |= x < -12f;
+                east[i] |= x > 12f;
+            }
+        }
+        Assert.All(squad, e => Assert.Equal(CharacterEnemyInput.States.ATTACK, Brain(e).state));
+        Assert.All(squad, e => Assert.True(HeroDistance(e, hero) < 12.5f, "an enemy is still at " + e.Object.Position));
+        Assert.All(squad, e => Assert.True(e.Object.Position.Z < 12f, "an enemy stands behind the block at " + e.Object.Position));
+        if (asSquad) Assert.True(west.Any(w => w) && east.Any(e => e), "they all went round one end");
+        else Assert.True(west.Any(w => w) || east.Any(e => e));
+    }
+
     static float HeroDistance(Enemy e, Vantor hero)
     {
         var d = e.Object.Position - hero.Object.Position;

@@ -126,6 +126,38 @@ public class ProjectileTests
     }
 
     [Fact]
+    public void AShotNeverHitsTheOneWhoFiredIt()
+    {
+        using var kit = new CombatKit();
+        kit.Tick();
+        var shooter = CombatKit.Wall(new Vector3(0, 1, 5), new Vector3(1, 2, 1), "Enemies");
+        var self = shooter.Add<Dummy>();
+        var wall = CombatKit.Wall(new Vector3(0, 1, 20), new Vector3(10, 10, 1), "Enemies");
+        var behind = wall.Add<Dummy>();
+
+        // a bullet whose path crosses its sender flies on through him to what is behind
+        ProjectileManager.AddProjectile("DefaultBullet", new Vector3(0, 1, 0), Vector3.UnitZ, new HitData(), null, shooter);
+        kit.Tick(40);
+        Assert.Empty(self.hits);
+        Assert.Equal(new[] { 10f }, behind.hits);
+
+        // an aim that ends on the sender himself, closer than a frame of flight, is no hit at once
+        var onHimself = new HitData { result = true, gameObject = shooter, position = shooter.Position, distance = 0.2f };
+        ProjectileManager.AddProjectile("DefaultBullet", shooter.Position, Vector3.UnitZ, onHimself, shooter, shooter);
+        // and a hand weapon fires with its owner as the sender
+        var (owner, data) = CombatKit.Owner(anAI: true);
+        owner.Layer = CombatKit.Layer("Enemies");
+        var ownerHits = owner.Add<Dummy>();
+        var gun = new EnemyWeapon();
+        data.weapon = "Gun";
+        gun.Initialize(data, owner, null);
+        gun.FireWeapon(new HitData { result = true, gameObject = owner, position = owner.Position, distance = 0f });
+        kit.Tick();
+        Assert.Empty(self.hits);
+        Assert.Empty(ownerHits.hits);
+    }
+
+    [Fact]
     public void AHomingRocketThatPassesItsAimPointExplodes()
     {
         using var kit = new CombatKit();
