@@ -40,6 +40,7 @@ public partial class Map : Component
     protected override void OnCreate()
     {
         Scripts.map = this;
+        GameStats.Register("map", WriteStats);
         mapLayer = Layers.Number("Map");
         Object.SetLayerRecursively(mapLayer);
 
@@ -86,6 +87,7 @@ public partial class Map : Component
 
     protected override void OnFrame()
     {
+        UpdateTarget();
         if (Data.pause) return;
         UpdateFullMapKey();
     }

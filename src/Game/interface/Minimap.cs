@@ -56,6 +56,7 @@ public class Minimap : Component
     /// <summary>Measures every arrow, then shows the nearest <see cref="maxArrows"/> of those out of view (and every north marker).</summary>
     public void UpdateArrows()
     {
+        if (map != null) minimapViewRadius = map.mapCameraSize;
         if (pNearest.Length != Math.Max(0, maxArrows)) pNearest = new MinimapIcon?[Math.Max(0, maxArrows)];
         int count = 0;
         for (int i = icons.Count - 1; i >= 0; i--)

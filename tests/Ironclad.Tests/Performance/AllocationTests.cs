@@ -62,6 +62,10 @@ public class AllocationTests
         Assert.True(Scripts.interfaceScript!.gamePanel!.ActiveSelf);
         // the clock's text is made anew once a second
         MeasureFight(game, 160 * (MeasuredFrames / 60 + 1));
+        // the minimap took part: the enemies have map icons and edge arrows
+        var map = Scripts.map!;
+        Assert.True(map.mapIconsTransform!.Children.Count > 1, "the map has no icons");
+        Assert.NotEmpty(map.minimap!.icons);
     }
 
     void MeasureFight(GameBoot game, long anAllowance)
