@@ -80,9 +80,46 @@ public sealed class RaylibWindow : IWindow, IDisposable
         }
     }
 
+    /// <summary>Common screen sizes, of which those that fit the monitor are offered along with the monitor's own.</summary>
+    static readonly (int W, int H)[] pCommonSizes =
+    {
+        (800, 600), (1024, 576), (1024, 768), (1280, 720), (1280, 800), (1280, 1024), (1366, 768), (1440, 900),
+        (1600, 900), (1680, 1050), (1920, 1080), (1920, 1200), (2560, 1440), (3840, 2160),
+    };
+
+    /// <summary>The monitor's own size and every common size that fits on it, smallest first.</summary>
+    public IReadOnlyList<(int Width, int Height)> DisplaySizes
+    {
+        get
+        {
+            if (!pOpen) return new[] { (pWindowedW, pWindowedH) };
+            int m = GetCurrentMonitor();
+            return FittingSizes(GetMonitorWidth(m), GetMonitorHeight(m));
+        }
+    }
+
+    /// <summary>The common sizes that fit in <paramref name="w"/> × <paramref name="h"/>, and that size itself, smallest first.</summary>
+    public static List<(int Width, int Height)> FittingSizes(int w, int h)
+    {
+        var sizes = new List<(int Width, int Height)>();
+        foreach (var (cw, ch) in pCommonSizes)
+            if (cw <= w && ch <= h && (cw, ch) != (w, h)) sizes.Add((cw, ch));
+        if (w > 0 && h > 0) sizes.Add((w, h));
+        sizes.Sort((a, b) => a.Width != b.Width ? a.Width.CompareTo(b.Width) : a.Height.CompareTo(b.Height));
+        return sizes;
+    }
+
     public void SetSize(int w, int h)
     {
         if (!pOpen || w <= 0 || h <= 0) return;
+        if (IsWindowFullscreen())
+        {
+            // full screen takes the window's size as the screen mode: leave it, resize, and enter it again
+            ToggleFullscreen();
+            SetWindowSize(w, h);
+            ToggleFullscreen();
+            return;
+        }
         pWindowedW = w; pWindowedH = h;
         SetWindowSize(w, h);
     }

@@ -135,13 +135,79 @@ public static partial class Generator
             Value("Vehicles", 250, 20, 420, 460, 17, "Left"),
             Button("HelpBackButton", "BackText", 0, -290, 200, 48));
 
+    /// <summary>
+    /// The settings: sound and music with their volumes, full screen, the screen sizes (filled by code from the
+    /// display) and the effects quality, mouse inversion and sensitivity, the house adverts, and the controls window
+    /// that rebinds every named button and axis. Each choice is a button of its group; the chosen one is lit.
+    /// </summary>
     static N Settings()
         => Panel("SettingsPanel", "SettingsPanel").Add(
             new N("Background").Fill().Image(Col.Filter),
             Label("Header", "MenuSettingsText", 0, 300, 900, 50, 38, "Center", Col.Gold),
-            new N("SettingsWindow").At(0, 10).Rect(760, 380).Image(Col.Panel),
-            Label("Information", "SettingsClosedText", 0, 10, 720, 60, 20, "Center", Col.Grey),
+            new N("SettingsWindow").At(0, 20).Rect(980, 470).Image(Col.Panel).Add(
+                new N("AudioSettings").Fill().Add(
+                    Row("MusicRow", "SettingsMusicText", 195, OnOff("Music"), Volume("MusicVolume")),
+                    Row("SoundRow", "SettingsSoundText", 150, OnOff("Sound"), Volume("SoundVolume"))),
+                new N("Graphics").Fill().Add(
+                    Row("FullscreenRow", "SettingsFullscreenText", 90, OnOff("Fullscreen")),
+                    Row("ResolutionRow", "SettingsResolutionText", 45, Group("FullscreenResolution",
+                        Enumerable.Range(0, SettingsResolutionSlots).Select(k => Choice("FullscreenResolution" + k + "Button", null, -270 + 94 * k, 90, 13)).ToArray())),
+                    Row("QualityRow", "SettingsQualityText", 0, Group("EffectsQuality",
+                        Choice("EffectsQualityLowButton", "QualityLowText", -270, 110),
+                        Choice("EffectsQualityMediumButton", "QualityMediumText", -150, 110),
+                        Choice("EffectsQualityHighButton", "QualityHighText", -30, 110)))),
+                new N("Controls").Fill().Add(
+                    Row("InvertMouseRow", "SettingsInvertMouseText", -60, OnOff("InvertMouse")),
+                    Row("MouseSensitivityRow", "SettingsMouseSensitivityText", -105, Volume("MouseSensitivity", -270)),
+                    Row("ShowAdsRow", "SettingsAdsText", -150, OnOff("ShowAds")),
+                    Button("ControlsButton", "SettingsChangeControlsText", 0, -200, 300, 40, 18))),
+            Bindings().Off(),
             Button("SettingsBackButton", "BackText", 0, -280, 200, 48));
+
+    /// <summary>Buttons for screen sizes the display offers; code fills their labels and hides the ones not needed.</summary>
+    public const int SettingsResolutionSlots = 8;
+
+    /// <summary>A settings line: its caption at the left, its groups of buttons to the right.</summary>
+    static N Row(string name, string key, float y, params N[] groups)
+        => new N(name).At(0, y).Rect(980, 40).Add(Label("Caption", key, -380, 0, 200, 36, 18, "Left", Col.Grey)).Add(groups);
+
+    static N Group(string name, params N[] buttons) => new N(name).Rect(980, 40).Add(buttons);
+
+    /// <summary>One choice of a group: a button whose "Highlight" shows when it is the value in force.</summary>
+    static N Choice(string name, string? key, float x, float w, float size = 16, string text = "")
+    {
+        var label = new N("Label").Fill().Text(key ?? text, size, "Center", Col.White, Col.Shadow);
+        if (key != null) label.Key(key);
+        return new N(name).At(x + w / 2, 0).Rect(w, 32).Image(Col.Button, raycast: true).Comp("UiButton").Comp("InterfaceButton")
+            .Add(new N("Highlight").Fill().Image(Col.Accent).Off(), label);
+    }
+
+    static N OnOff(string name)
+        => Group(name, Choice(name + "OnButton", "OnText", -270, 80), Choice(name + "OffButton", "OffText", -184, 80));
+
+    /// <summary>Eleven buttons 0 to 10; the label shows the number.</summary>
+    static N Volume(string name, float x0 = -70)
+        => Group(name, Enumerable.Range(0, 11).Select(n => Choice(name + n + "Button", null, x0 + 40 * n, 36, 15, n.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToArray());
+
+    /// <summary>
+    /// The controls window: two columns of rows built by code from the row template, one per named button and per
+    /// direction of a named axis, each with its keyboard and pad binding; a binding button waits for the next key.
+    /// </summary>
+    static N Bindings()
+        => new N("Bindings").At(0, 20).Rect(980, 470).Image(Col.Panel).Comp("KeyBindingsWindow").Add(
+            Label("Header", "BindingsHeaderText", 0, 210, 900, 36, 26, "Center", Col.Gold),
+            Label("KeyCaption", "BindingsKeyboardText", -240, 186, 140, 22, 13, "Center", Col.Grey),
+            Label("PadCaption", "BindingsPadText", -120, 186, 100, 22, 13, "Center", Col.Grey),
+            Label("KeyCaption2", "BindingsKeyboardText", 250, 186, 140, 22, 13, "Center", Col.Grey),
+            Label("PadCaption2", "BindingsPadText", 370, 186, 100, 22, 13, "Center", Col.Grey),
+            new N("Rows").Rect(980, 380),
+            Value("Status", 0, -192, 900, 24, 16, "Center", Col.Gold),
+            Button("BindingsResetButton", "BindingsResetText", -300, -220, 240, 30, 15),
+            Button("BindingsBackButton", "BackText", 300, -220, 200, 30, 15),
+            new N("BindingRowPrefab").Rect(480, 22).Off().Add(
+                Value("Name", -150, 0, 170, 22, 13, "Left"),
+                PlainButton("Key", "", 5, 0, 140, 21, 12),
+                PlainButton("Pad", "", 125, 0, 96, 21, 12)));
 
     static N Credits()
         => Panel("CreditsPanel", "CreditsPanel").Add(

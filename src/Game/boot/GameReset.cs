@@ -47,6 +47,7 @@ public static class GameReset
         ("WeaponManager", () => { WeaponManager.availableWeapons = new List<string>(); WeaponManager.rapidFire = false; WeaponManager.shotsFired = 0; }),
         ("CharacterManager", () => CharacterManager.characterHolder = null),
         ("Enemy", Enemy.ResetCounters),
+        ("FrameTimeOverlay", () => FrameTimeOverlay.shown = false),
     };
 
     /// <summary>Adds a manager's reset after the others (once per name; later calls with the same name are ignored).</summary>

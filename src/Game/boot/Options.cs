@@ -23,6 +23,26 @@ public static class Options
         CameraManager.SetCullingDistances(Data.quality);
     }
 
+    /// <summary>Enters full screen at <c>Data.fullScreenWidth</c> × <c>Data.fullScreenHeight</c>, or goes back to a window; remembered in <c>Data.fullScreen</c>.</summary>
+    public static void SetFullScreen(bool aOn)
+    {
+        Data.fullScreen = aOn;
+        if (!aOn)
+        {
+            Screen.FullScreen = false;
+            return;
+        }
+        Screen.FullScreen = true;
+        int w = Data.fullScreenWidth, h = Data.fullScreenHeight;
+        if (w > 0 && h > 0 && (Screen.Width != w || Screen.Height != h)) Screen.SetResolution(w, h, true);
+    }
+
+    /// <summary>At start-up: the saved full-screen choice is put in force (a window stays as the program opened it).</summary>
+    public static void ApplyScreenMode()
+    {
+        if (Data.fullScreen) SetFullScreen(true);
+    }
+
     /// <summary>Leaves full screen, or enters it at <c>Data.fullScreenWidth</c> × <c>Data.fullScreenHeight</c>.</summary>
     public static void ToggleFullScreen()
     {

@@ -68,6 +68,8 @@ public class StartUpCode : Component
         {
             UserData.Load();
             MissionManager.LoadMissionProgress(GameData.missionProgress);
+            InputBindings.Load();
+            Options.ApplyScreenMode();
         }
         Scripts.Initialize();
         GameData.Start();

@@ -140,7 +140,8 @@ public partial class InterfaceScript
                 UserData.Save();
                 break;
             case "FullscreenToggleButton":
-                Screen.FullScreen = !Screen.FullScreen;
+                Options.SetFullScreen(!Screen.FullScreen);
+                UserData.Save();
                 Play("Interface/Select");
                 break;
             case "EffectsQualityToggleButton":

@@ -66,6 +66,7 @@ public partial class InterfaceScript : Component
         var children = Object.Children;
         for (int i = 0; i < children.Count; i++) children[i].SetActive(false);
         Show(overlayPanel);
+        if (overlayPanel != null && overlayPanel.Get<FrameTimeOverlay>() == null) overlayPanel.Add<FrameTimeOverlay>();
         Show(fadePanel);
         Show(achievementPanel);
         InterfaceStats.Register();
@@ -299,7 +300,7 @@ public partial class InterfaceScript : Component
         else if (Shown(helpPanel)) OnButton("HelpBackButton");
         else if (Shown(missionSelectPanel)) OnButton("MissionSelectBackButton");
         else if (Shown(shopPanel)) OnButton("ShopBackButton");
-        else if (Shown(settingsPanel)) OnButton("SettingsBackButton");
+        else if (Shown(settingsPanel)) { if (settingsPanel!.Get<SettingsPanel>()?.Back() != true) OnButton("SettingsBackButton"); }
         else if (Shown(confirmationPanel)) OnButton("ConfirmationNoButton");
         else if (Shown(menuPanel) && escape && Data.scene == "Menu")
         {

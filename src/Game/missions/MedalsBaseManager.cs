@@ -92,6 +92,7 @@ public class MedalsBaseManager
             w.WriteEndObject();
         }
         w.WriteEndObject();
+        SettingsStats.Write(w);
     }
 
     bool TryObtained(int aMedal)

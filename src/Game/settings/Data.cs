@@ -25,6 +25,8 @@ public static class Data
     public static float renderScale;
     public static int fullScreenWidth;
     public static int fullScreenHeight;
+    /// <summary>The game fills the screen (at <see cref="fullScreenWidth"/> × <see cref="fullScreenHeight"/>) rather than running in a window.</summary>
+    public static bool fullScreen;
     public static int targetFrameRate;
     public static string basePath;
     public static bool clickLinks;
@@ -59,6 +61,7 @@ public static class Data
         renderScale = 1f;
         fullScreenWidth = 800;
         fullScreenHeight = 450;
+        fullScreen = false;
         targetFrameRate = -1;
         basePath = "";
         clickLinks = true;
@@ -123,6 +126,7 @@ public static class Data
         renderScale = ReadF(g, "RenderScale");
         fullScreenWidth = ReadI(g, "FullScreenWidth");
         fullScreenHeight = ReadI(g, "FullScreenHeight");
+        fullScreen = ReadB(g, "FullScreen");
         targetFrameRate = ReadI(g, "TargetFrameRate");
         clickLinks = ReadB(g, "ClickLinks");
         branding = ReadS(g, "Branding");
@@ -149,6 +153,7 @@ public static class Data
         Entry(g, "RenderScale").f = renderScale;
         Entry(g, "FullScreenWidth").i = fullScreenWidth;
         Entry(g, "FullScreenHeight").i = fullScreenHeight;
+        Entry(g, "FullScreen").b = fullScreen;
         Entry(g, "TargetFrameRate").i = targetFrameRate;
         Entry(g, "ClickLinks").b = clickLinks;
         Entry(g, "Branding").s = branding;

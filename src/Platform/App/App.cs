@@ -90,6 +90,8 @@ public static class Screen
     public static bool FullScreen { get => W.FullScreen; set => W.FullScreen = value; }
     /// <summary>Window size in pixels.</summary>
     public static (int Width, int Height) CurrentResolution => (W.Width, W.Height);
+    /// <summary>The screen sizes the display can show, smallest first (at least one).</summary>
+    public static IReadOnlyList<(int Width, int Height)> Resolutions => W.DisplaySizes;
     /// <summary>Resizes the window and sets full screen.</summary>
     public static void SetResolution(int w, int h, bool fullScreen) { W.SetSize(w, h); W.FullScreen = fullScreen; }
 }

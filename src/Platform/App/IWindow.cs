@@ -21,6 +21,8 @@ public interface IWindow
     void OpenUrl(string url);
     /// <summary>Frame rate cap; 0 or less runs unthrottled.</summary>
     void SetTargetFps(int fps);
+    /// <summary>The screen sizes the display can show, smallest first; a window without a display offers its own size.</summary>
+    IReadOnlyList<(int Width, int Height)> DisplaySizes => new[] { (Width, Height) };
 }
 
 /// <summary>Headless window: a size, a full-screen flag, the cursor state and the opened addresses are recorded.</summary>
