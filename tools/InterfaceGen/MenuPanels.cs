@@ -195,19 +195,19 @@ public static partial class Generator
     /// </summary>
     static N Bindings()
         => new N("Bindings").At(0, 20).Rect(980, 470).Image(Col.Panel).Comp("KeyBindingsWindow").Add(
-            Label("Header", "BindingsHeaderText", 0, 210, 900, 36, 26, "Center", Col.Gold),
-            Label("KeyCaption", "BindingsKeyboardText", -240, 186, 140, 22, 13, "Center", Col.Grey),
-            Label("PadCaption", "BindingsPadText", -120, 186, 100, 22, 13, "Center", Col.Grey),
-            Label("KeyCaption2", "BindingsKeyboardText", 250, 186, 140, 22, 13, "Center", Col.Grey),
-            Label("PadCaption2", "BindingsPadText", 370, 186, 100, 22, 13, "Center", Col.Grey),
+            Label("Header", "BindingsHeaderText", 0, 214, 900, 36, 26, "Center", Col.Gold),
+            Label("KeyCaption", "BindingsKeyboardText", -240, 190, 140, 22, 13, "Center", Col.Grey),
+            Label("PadCaption", "BindingsPadText", -120, 190, 100, 22, 13, "Center", Col.Grey),
+            Label("KeyCaption2", "BindingsKeyboardText", 250, 190, 140, 22, 13, "Center", Col.Grey),
+            Label("PadCaption2", "BindingsPadText", 370, 190, 100, 22, 13, "Center", Col.Grey),
             new N("Rows").Rect(980, 380),
             Value("Status", 0, -192, 900, 24, 16, "Center", Col.Gold),
             Button("BindingsResetButton", "BindingsResetText", -300, -220, 240, 30, 15),
             Button("BindingsBackButton", "BackText", 300, -220, 200, 30, 15),
-            new N("BindingRowPrefab").Rect(480, 22).Off().Add(
-                Value("Name", -150, 0, 170, 22, 13, "Left"),
-                PlainButton("Key", "", 5, 0, 140, 21, 12),
-                PlainButton("Pad", "", 125, 0, 96, 21, 12)));
+            new N("BindingRowPrefab").Rect(480, 20).Off().Add(
+                Value("Name", -150, 0, 170, 20, 13, "Left"),
+                PlainButton("Key", "", 5, 0, 140, 19, 12),
+                PlainButton("Pad", "", 125, 0, 96, 19, 12)));
 
     static N Credits()
         => Panel("CreditsPanel", "CreditsPanel").Add(

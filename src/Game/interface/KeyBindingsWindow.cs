@@ -14,7 +14,7 @@ public class KeyBindingsWindow : Component
     /// <summary>One row: a button, or one direction of an axis (a mouse-only axis has one row and only its pad cell).</summary>
     public readonly record struct Row(string Name, bool IsAxis, int Direction);
 
-    public const int RowsPerColumn = 15;
+    public const int RowsPerColumn = 16;
     const string KeyPrefix = "BindKey:", PadPrefix = "BindPad:";
     /// <summary>Frames after a binding was taken during which a back press counts as part of that binding, not as leaving.</summary>
     const int SettleFrames = 20;
@@ -78,7 +78,7 @@ public class KeyBindingsWindow : Component
             var row = Cloner.Clone(rowPrefab, rows);
             row.Name = CellName(e);
             row.LocalScale = Vector3.One;
-            row.LocalPosition = new Vector3(i < RowsPerColumn ? -245 : 245, 165 - 23 * (i % RowsPerColumn), 0);
+            row.LocalPosition = new Vector3(i < RowsPerColumn ? -245 : 245, 168 - 21 * (i % RowsPerColumn), 0);
             var key = row.Find("Key");
             var pad = row.Find("Pad");
             if (key != null) key.Name = KeyPrefix + CellName(e);

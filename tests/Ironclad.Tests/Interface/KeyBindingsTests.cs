@@ -35,6 +35,8 @@ public class KeyBindingsTests
     [Fact]
     public void Every_named_button_and_axis_has_a_row_with_its_cells()
     {
+        GameReset.All();
+        using var g = new GameBoot().ToGame();
         var map = Shipped();
         var rows = KeyBindingsWindow.RowsOf(map);
         Assert.Equal(map.Buttons.Keys.OrderBy(k => k, StringComparer.Ordinal), rows.Where(r => !r.IsAxis).Select(r => r.Name).OrderBy(k => k, StringComparer.Ordinal));
