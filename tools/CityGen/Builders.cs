@@ -178,6 +178,9 @@ public static class Builders
         aPlacement.Reserve(Rect.Around(-9, -34, 0.8, 1.2));
         var parking = new Node("ParkingSign") { Active = false }.At(9, y + 1.2, -40)
             .With(new MeshRenderer(Mesh.Box(0.1, 2.4, 0.9), M + "SignBlue"));
+        // the vehicles the sign's shop item parks at the kerb beside it (placed relative to the sign, on the road)
+        foreach (var (key, x, z, yaw) in Campaign.ParkingSignVehicles)
+            parking.Add(Node.Vehicle(key, x - 9, z + 40, yaw).At(x - 9, -(y + 1.2), z + 40));
         aPlacement.Reserve(Rect.Around(9, -40, 0.8, 1.0));
         return (new Node("OutfitSigns").On("Default").Add(outfit), new Node("ParkingSigns").On("Default").Add(parking));
     }

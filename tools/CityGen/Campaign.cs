@@ -39,6 +39,13 @@ public static class Campaign
         ("Tank", Kerb, -56, 180),
     ];
 
+    /// <summary>Vehicles parked at the kerb by the parking sign once the shop's parking sign is bought (world positions).</summary>
+    public static readonly (string Key, double X, double Z, double Yaw)[] ParkingSignVehicles =
+    [
+        ("Limousine", Kerb, -28, 180),
+        ("SwatVan", Kerb, -42, 180),
+    ];
+
     /// <summary>The traffic keys (the "Traffic" group of a mission) among the vehicle keys placed here.</summary>
     public static bool IsTraffic(string aKey) => aKey.StartsWith("Traffic", StringComparison.Ordinal);
 

@@ -191,6 +191,24 @@ public class MapTests
     }
 
     [Fact]
+    public void The_bought_parking_sign_parks_live_vehicles_beside_it_and_both_are_on_the_map()
+    {
+        using var g = Level(("BoughtShopItems", "[ShopItem7]"));
+        var sign = Icons("ParkingSignMapIcon").Single().Get<MapIcon>()!.itemTransform!;
+        var parked = new[] { "LimousineMapIcon", "SwatVanMapIcon" }.Select(n => Icons(n).Single().Get<MapIcon>()!.itemTransform!).ToList();
+        g.Engine.Tick(180);
+        foreach (var v in parked)
+        {
+            Assert.True(v.ActiveInHierarchy);
+            Assert.False(v.Get<Vehicle>()!.vehicleData.destroyed);
+            Assert.InRange(v.Position.Y, -0.5f, 1.5f);
+            Assert.NotNull(v.Get<Vehicle>());
+            Assert.True(Vector3.Distance(v.Position, sign.Position) < 20, v.Name + " is not by the sign");
+        }
+        Assert.Equal(0, g.Log.Count("[ShopItems] The city has no"));
+    }
+
+    [Fact]
     public void Every_map_icon_entry_has_its_template_and_every_edge_arrow_its_sprite()
     {
         using var g = Level();
