@@ -68,9 +68,12 @@ public sealed unsafe partial class RaylibRenderer
         bool shadows = pShadowsOn && screen && sun != null;
         var shadowParams = new Vector4(shadows ? 1 : 0, shadows ? Math.Clamp(sun!.ShadowStrength, 0, 1) : 0, shadows ? 0.0015f + sun!.ShadowBias * 0.004f : 0, pShadowSize);
 
-        GatherPointLights(eye);
-        SetFrameUniforms(pSurface, pLocs, sunDir, sunColor, fogParams, M(eye), shadowParams);
-        SetFrameUniforms(pSurfaceInst, pLocsInst, sunDir, sunColor, fogParams, M(eye), shadowParams);
+        int lights = GatherPointLights(eye);
+        int pixelLights = Math.Clamp(preset.PixelLights, 0, lights);
+        var plain = shadows ? pPlainShadowed : pPlain;
+        var inst = shadows ? pInstShadowed : pInst;
+        SetFrameUniforms(plain, sunDir, sunColor, fogParams, M(eye), shadowParams, pixelLights, lights);
+        SetFrameUniforms(inst, sunDir, sunColor, fogParams, M(eye), shadowParams, pixelLights, lights);
 
         Begin3D(rc, cam, near, far, vx, vy, vw, vh);
         if (shadows) BindShadowMap();
@@ -106,17 +109,17 @@ public sealed unsafe partial class RaylibRenderer
         CollectionsMarshal.AsSpan(pUsed).Sort(sNearFirst);
         foreach (var b in pUsed)
         {
-            if (b.Count >= InstancingThreshold && IsShaderValid(pSurfaceInst))
+            if (b.Count >= InstancingThreshold && IsShaderValid(inst.Shader))
             {
-                SetSurface(ref pMatInst, pSurfaceInst, pLocsInst, b.Material);
-                DrawMeshInstanced(b.Mesh.Mesh, pMatInst, b.Xf, b.Count);
+                SetSurface(inst, b.Material);
+                DrawMeshInstanced(b.Mesh.Mesh, inst.Mat, b.Xf, b.Count);
                 DrawCalls++;
                 Triangles += (long)b.Mesh.Mesh.TriangleCount * b.Count;
             }
             else
             {
-                SetSurface(ref pMat, pSurface, pLocs, b.Material);
-                for (int k = 0; k < b.Count; k++) { DrawMesh(b.Mesh.Mesh, pMat, b.Xf[k]); DrawCalls++; }
+                SetSurface(plain, b.Material);
+                for (int k = 0; k < b.Count; k++) { DrawMesh(b.Mesh.Mesh, plain.Mat, b.Xf[k]); DrawCalls++; }
                 Triangles += (long)b.Mesh.Mesh.TriangleCount * b.Count;
             }
             SurfacesDrawn += b.Count;
@@ -133,8 +136,8 @@ public sealed unsafe partial class RaylibRenderer
                 ref var t = ref pTransparent[i];
                 bool add = t.Material?.Shader == "additive";
                 BeginBlendMode(add ? BlendMode.Additive : BlendMode.Alpha);
-                SetSurface(ref pMat, pSurface, pLocs, t.Material);
-                DrawMesh(t.Mesh.Mesh, pMat, ToRaylib(t.Renderer.Object.LocalToWorld));
+                SetSurface(plain, t.Material);
+                DrawMesh(t.Mesh.Mesh, plain.Mat, ToRaylib(t.Renderer.Object.LocalToWorld));
                 EndBlendMode();
                 DrawCalls++; SurfacesDrawn++; Triangles += t.Mesh.Mesh.TriangleCount;
                 t.Renderer = null!; t.Material = null;
@@ -181,8 +184,10 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.Viewport(0, 0, pTargetW, pTargetH);
     }
 
-    void SetFrameUniforms(Shader s, in SurfaceLocs l, Vector3 sunDir, Vector3 sunColor, Vector4 fogParams, Vector3 viewPos, Vector4 shadowParams)
+    void SetFrameUniforms(SurfaceProgram p, Vector3 sunDir, Vector3 sunColor, Vector4 fogParams, Vector3 viewPos, Vector4 shadowParams, int pixelLights, int lights)
     {
+        var s = p.Shader;
+        ref readonly var l = ref p.Locs;
         SetShaderValue(s, l.SunDir, sunDir, ShaderUniformDataType.Vec3);
         SetShaderValue(s, l.SunColor, sunColor, ShaderUniformDataType.Vec3);
         SetShaderValue(s, l.Ambient, V3(SceneLighting.Ambient), ShaderUniformDataType.Vec3);
@@ -196,6 +201,8 @@ public sealed unsafe partial class RaylibRenderer
             fixed (Vector4* pp = pPointPos) SetShaderValueV(s, l.PointPos, pp, ShaderUniformDataType.Vec4, MaxPointLights);
             fixed (Vector4* pc = pPointColor) SetShaderValueV(s, l.PointColor, pc, ShaderUniformDataType.Vec4, MaxPointLights);
         }
+        if (l.PointCount >= 0) SetShaderValue(s, l.PointCount, pixelLights, ShaderUniformDataType.Int);
+        if (l.PointTotal >= 0) SetShaderValue(s, l.PointTotal, lights, ShaderUniformDataType.Int);
     }
 
     const int MaxPointLights = 4;
@@ -203,12 +210,13 @@ public sealed unsafe partial class RaylibRenderer
     readonly Vector4[] pPointPos = new Vector4[MaxPointLights];
     readonly Vector4[] pPointColor = new Vector4[MaxPointLights];
 
-    /// <summary>The point lights nearest the eye (at most four, lit ones only) for this view.</summary>
-    void GatherPointLights(Vector3 eye)
+    /// <summary>The point lights nearest the eye (at most four, lit ones only) for this view, nearest first; how many there are.</summary>
+    int GatherPointLights(Vector3 eye)
     {
         for (int i = 0; i < MaxPointLights; i++) { pPointPos[i] = Vector4.Zero; pPointColor[i] = Vector4.Zero; }
         Span<float> dist = stackalloc float[MaxPointLights];
         dist.Fill(float.MaxValue);
+        int count = 0;
         var all = Light.All;
         for (int k = 0; k < all.Count; k++)
         {
@@ -216,17 +224,27 @@ public sealed unsafe partial class RaylibRenderer
             if (li.Kind != LightKind.Point || !li.Enabled || li.Intensity <= 0 || !li.Object.ActiveInHierarchy) continue;
             var p = li.Object.Position;
             float d = Vector3.DistanceSquared(p, eye);
-            int slot = -1;
-            for (int i = 0; i < MaxPointLights; i++) if (d < dist[i] && (slot < 0 || dist[i] > dist[slot])) slot = i;
-            if (slot < 0) continue;
-            dist[slot] = d;
-            pPointPos[slot] = new Vector4(M(p), li.Range);
-            pPointColor[slot] = new Vector4(V3(li.Color), li.Intensity);
+            // insertion into the nearest-first list; the farthest falls off its end
+            int at = count < MaxPointLights ? count : MaxPointLights - 1;
+            if (count == MaxPointLights && d >= dist[at]) continue;
+            while (at > 0 && dist[at - 1] > d)
+            {
+                dist[at] = dist[at - 1]; pPointPos[at] = pPointPos[at - 1]; pPointColor[at] = pPointColor[at - 1];
+                at--;
+            }
+            dist[at] = d;
+            pPointPos[at] = new Vector4(M(p), li.Range);
+            pPointColor[at] = new Vector4(V3(li.Color), li.Intensity);
+            if (count < MaxPointLights) count++;
         }
+        return count;
     }
 
-    void SetSurface(ref RlMaterial m, Shader s, in SurfaceLocs l, Material? mat)
+    void SetSurface(SurfaceProgram p, Material? mat)
     {
+        ref var m = ref p.Mat;
+        var s = p.Shader;
+        ref readonly var l = ref p.Locs;
         var color = mat?.Color ?? Platform.Color.White;
         string kind = mat?.Shader ?? "lit";
         m.Maps[(int)MaterialMapIndex.Albedo].Color = C(color);

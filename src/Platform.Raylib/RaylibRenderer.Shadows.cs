@@ -95,10 +95,10 @@ public sealed unsafe partial class RaylibRenderer
     void BindShadowMap()
     {
         int slot = ShadowSlot;
-        Rlgl.EnableShader(pSurface.Id);
-        Rlgl.SetUniform(pLocs.ShadowMap, &slot, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.EnableShader(pSurfaceInst.Id);
-        Rlgl.SetUniform(pLocsInst.ShadowMap, &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.EnableShader(pPlainShadowed.Shader.Id);
+        Rlgl.SetUniform(pPlainShadowed.Locs.ShadowMap, &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.EnableShader(pInstShadowed.Shader.Id);
+        Rlgl.SetUniform(pInstShadowed.Locs.ShadowMap, &slot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.DisableShader();
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(pShadowRt.Depth.Id);

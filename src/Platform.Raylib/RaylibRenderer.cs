@@ -22,7 +22,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
     struct SurfaceLocs
     {
-        public int SunDir, SunColor, Ambient, Emissive, Lit, ViewPos, FogParams, FogColor, UvTransform, LightVP, ShadowMap, ShadowParams, PointPos, PointColor;
+        public int SunDir, SunColor, Ambient, Emissive, Lit, ViewPos, FogParams, FogColor, UvTransform, LightVP, ShadowMap, ShadowParams, PointPos, PointColor, PointCount, PointTotal;
         public static SurfaceLocs Of(Shader s) => new()
         {
             SunDir = GetShaderLocation(s, "sunDir"), SunColor = GetShaderLocation(s, "sunColor"), Ambient = GetShaderLocation(s, "ambient"),
@@ -30,7 +30,28 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             FogParams = GetShaderLocation(s, "fogParams"), FogColor = GetShaderLocation(s, "fogColor"), UvTransform = GetShaderLocation(s, "uvTransform"),
             LightVP = GetShaderLocation(s, "lightVP"), ShadowMap = GetShaderLocation(s, "shadowMap"), ShadowParams = GetShaderLocation(s, "shadowParams"),
             PointPos = GetShaderLocation(s, "pointPos"), PointColor = GetShaderLocation(s, "pointColor"),
+            PointCount = GetShaderLocation(s, "pointCount"), PointTotal = GetShaderLocation(s, "pointTotal"),
         };
+    }
+
+    /// <summary>One surface program (plain or instanced) with its uniform locations and the material that carries it.</summary>
+    sealed class SurfaceProgram
+    {
+        public Shader Shader;
+        public SurfaceLocs Locs;
+        public RlMaterial Mat;
+
+        public SurfaceProgram(string vs, string fs, bool instanced)
+        {
+            Shader = LoadShaderFromMemory(vs, fs);
+            if (instanced)
+            {
+                Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = GetShaderLocation(Shader, "mvp");
+                Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
+            }
+            Locs = SurfaceLocs.Of(Shader);
+            Mat = MakeMaterial(Shader);
+        }
     }
 
     struct Transparent { public float Distance; public Renderer Renderer; public GpuMesh Mesh; public Material? Material; }
@@ -41,10 +62,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     static readonly Comparison<Transparent> sFarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
     readonly RaylibWindow pWindow;
-    readonly Shader pSurface, pSurfaceInst, pDepth, pDepthInst, pPost;
-    readonly SurfaceLocs pLocs, pLocsInst;
+    // PERF: the surface programs come with and without the shadow map's sampling; a frame without shadows uses the
+    // ones without
+    readonly SurfaceProgram pPlain, pInst, pPlainShadowed, pInstShadowed;
+    readonly Shader pDepth, pDepthInst, pPost;
     readonly int pPostTexel, pPostBloom, pPostGrading, pPostVignette;
-    RlMaterial pMat, pMatInst, pMatDepth, pMatDepthInst;
+    RlMaterial pMatDepth, pMatDepthInst;
     readonly Texture2D pWhite, pDot;
     readonly Font pFont;
     readonly Func<string, float, Vector2> pMeasure;
@@ -88,25 +111,21 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     {
         pWindow = window ?? throw new ArgumentNullException(nameof(window));
         if (!window.IsOpen) throw new InvalidOperationException("The window must be open before the renderer is made.");
-        pSurface = LoadShaderFromMemory(Shaders.PlainVs, Shaders.SurfaceFs);
-        pSurfaceInst = LoadShaderFromMemory(Shaders.InstancedVs, Shaders.SurfaceFs);
-        pSurfaceInst.Locs[(int)ShaderLocationIndex.MatrixMvp] = GetShaderLocation(pSurfaceInst, "mvp");
-        pSurfaceInst.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(pSurfaceInst, "instanceTransform");
+        pPlain = new SurfaceProgram(Shaders.PlainVs, Shaders.SurfaceFs(false), false);
+        pInst = new SurfaceProgram(Shaders.InstancedVs, Shaders.SurfaceFs(false), true);
+        pPlainShadowed = new SurfaceProgram(Shaders.PlainVs, Shaders.SurfaceFs(true), false);
+        pInstShadowed = new SurfaceProgram(Shaders.InstancedVs, Shaders.SurfaceFs(true), true);
         pDepth = LoadShaderFromMemory(Shaders.DepthVs, Shaders.DepthFs);
         pDepthInst = LoadShaderFromMemory(Shaders.DepthInstancedVs, Shaders.DepthFs);
         pDepthInst.Locs[(int)ShaderLocationIndex.MatrixMvp] = GetShaderLocation(pDepthInst, "mvp");
         pDepthInst.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(pDepthInst, "instanceTransform");
         pPost = LoadShaderFromMemory(Shaders.PostVs, Shaders.PostFs);
-        foreach (var s in new[] { pSurface, pSurfaceInst, pDepth, pDepthInst, pPost })
+        foreach (var s in new[] { pPlain.Shader, pInst.Shader, pPlainShadowed.Shader, pInstShadowed.Shader, pDepth, pDepthInst, pPost })
             if (!IsShaderValid(s)) Log.Warning("[Renderer] A shader did not compile; surfaces fall back to raylib's default shader.");
-        pLocs = SurfaceLocs.Of(pSurface);
-        pLocsInst = SurfaceLocs.Of(pSurfaceInst);
         pPostTexel = GetShaderLocation(pPost, "texel");
         pPostBloom = GetShaderLocation(pPost, "bloom");
         pPostGrading = GetShaderLocation(pPost, "grading");
         pPostVignette = GetShaderLocation(pPost, "vignette");
-        pMat = MakeMaterial(pSurface);
-        pMatInst = MakeMaterial(pSurfaceInst);
         pMatDepth = MakeMaterial(pDepth);
         pMatDepthInst = MakeMaterial(pDepthInst);
         pWhite = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -176,8 +195,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         UnloadTexture(pDot);
         UnloadFonts();
         // the materials share our shaders: free only their map arrays, then the shaders once
-        foreach (var m in new[] { pMat, pMatInst, pMatDepth, pMatDepthInst }) MemFree(m.Maps);
-        foreach (var s in new[] { pSurface, pSurfaceInst, pDepth, pDepthInst, pPost }) UnloadShader(s);
+        foreach (var m in new[] { pPlain.Mat, pInst.Mat, pPlainShadowed.Mat, pInstShadowed.Mat, pMatDepth, pMatDepthInst }) MemFree(m.Maps);
+        foreach (var s in new[] { pPlain.Shader, pInst.Shader, pPlainShadowed.Shader, pInstShadowed.Shader, pDepth, pDepthInst, pPost }) UnloadShader(s);
         pBuckets.Clear();
         pUsed.Clear();
     }

@@ -4,15 +4,30 @@ namespace Ironclad.Platform.Raylib;
 internal static class Shaders
 {
     // uv: our textures start at the bottom row, raylib images at the top row
+    // point lights come nearest first: the first pointCount are lit per pixel, the rest up to pointTotal per vertex
+    // (a software rasteriser spends most of a frame on the per-pixel loop, so cheaper presets light fewer per pixel)
     public const string PlainVs = @"#version 330
 in vec3 vertexPosition; in vec3 vertexNormal; in vec2 vertexTexCoord;
 uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal; uniform vec4 uvTransform;
 uniform mat4 lightVP;
 out vec3 fragPos; out vec3 fragNormal; out vec2 fragUv; out vec4 fragLight;
+uniform vec4 pointPos[4]; uniform vec4 pointColor[4]; uniform int pointCount; uniform int pointTotal;
+out vec3 fragPointLight;
+vec3 vertexPointLights(vec3 wp, vec3 n){
+  vec3 pl = vec3(0.0);
+  for (int i=pointCount;i<pointTotal;i++){
+    vec3 dv = pointPos[i].xyz - wp;
+    float dl = length(dv);
+    float fall = clamp(1.0 - dl/max(pointPos[i].w, 0.001), 0.0, 1.0);
+    pl += pointColor[i].rgb*pointColor[i].a*fall*fall*max(dot(n, dv/max(dl,0.0001)), 0.0);
+  }
+  return pl;
+}
 void main(){
   vec4 wp = matModel*vec4(vertexPosition,1.0);
   fragPos = wp.xyz;
   fragNormal = normalize(vec3(matNormal*vec4(vertexNormal,0.0)));
+  fragPointLight = vertexPointLights(wp.xyz, fragNormal);
   vec2 uv = vertexTexCoord*uvTransform.zw + uvTransform.xy;
   fragUv = vec2(uv.x, 1.0-uv.y);
   fragLight = lightVP*wp;
@@ -26,25 +41,44 @@ void main(){
 in vec3 vertexPosition; in vec3 vertexNormal; in vec2 vertexTexCoord; layout(location = 10) in mat4 instanceTransform;
 uniform mat4 mvp; uniform vec4 uvTransform; uniform mat4 lightVP;
 out vec3 fragPos; out vec3 fragNormal; out vec2 fragUv; out vec4 fragLight;
+uniform vec4 pointPos[4]; uniform vec4 pointColor[4]; uniform int pointCount; uniform int pointTotal;
+out vec3 fragPointLight;
+vec3 vertexPointLights(vec3 wp, vec3 n){
+  vec3 pl = vec3(0.0);
+  for (int i=pointCount;i<pointTotal;i++){
+    vec3 dv = pointPos[i].xyz - wp;
+    float dl = length(dv);
+    float fall = clamp(1.0 - dl/max(pointPos[i].w, 0.001), 0.0, 1.0);
+    pl += pointColor[i].rgb*pointColor[i].a*fall*fall*max(dot(n, dv/max(dl,0.0001)), 0.0);
+  }
+  return pl;
+}
 void main(){
   vec4 wp = instanceTransform*vec4(vertexPosition,1.0);
   fragPos = wp.xyz;
   fragNormal = normalize(transpose(inverse(mat3(instanceTransform)))*vertexNormal);
+  fragPointLight = vertexPointLights(wp.xyz, fragNormal);
   vec2 uv = vertexTexCoord*uvTransform.zw + uvTransform.xy;
   fragUv = vec2(uv.x, 1.0-uv.y);
   fragLight = lightVP*wp;
   gl_Position = mvp*wp;
 }";
 
-    public const string SurfaceFs = @"#version 330
-in vec3 fragPos; in vec3 fragNormal; in vec2 fragUv; in vec4 fragLight;
+    /// <summary>The surface program's fragment stage; without shadows it samples no shadow map (a software rasteriser runs even a branch that is never taken).</summary>
+    public static string SurfaceFs(bool shadows) => shadows ? "#version 330\n#define SHADOWS" + SurfaceFsText["#version 330".Length..] : SurfaceFsText;
+
+    const string SurfaceFsText = @"#version 330
+in vec3 fragPos; in vec3 fragNormal; in vec2 fragUv; in vec4 fragLight; in vec3 fragPointLight;
 uniform sampler2D texture0; uniform vec4 colDiffuse;
 uniform vec3 sunDir; uniform vec3 sunColor; uniform vec3 ambient; uniform vec3 emissive; uniform float lit;
 uniform vec3 viewPos; uniform vec4 fogParams; uniform vec3 fogColor;
 uniform sampler2D shadowMap; uniform vec4 shadowParams;
-uniform vec4 pointPos[4]; uniform vec4 pointColor[4];
+uniform vec4 pointPos[4]; uniform vec4 pointColor[4]; uniform int pointCount;
 out vec4 finalColor;
 float shadowAt(vec3 n){
+#ifndef SHADOWS
+  return 1.0;
+#else
   if (shadowParams.x < 0.5) return 1.0;
   vec3 p = fragLight.xyz/fragLight.w*0.5+0.5;
   if (p.x<0.0||p.x>1.0||p.y<0.0||p.y>1.0||p.z>1.0) return 1.0;
@@ -57,6 +91,7 @@ float shadowAt(vec3 n){
   }
   lit /= 9.0;
   return mix(1.0, lit, shadowParams.y);
+#endif
 }
 void main(){
   vec4 base = texture(texture0, fragUv)*colDiffuse;
@@ -65,9 +100,8 @@ void main(){
     vec3 n = normalize(fragNormal);
     if (!gl_FrontFacing) n = -n;
     float ndl = max(dot(n, -sunDir), 0.0);
-    vec3 pl = vec3(0.0);
-    for (int i=0;i<4;i++){
-      if (pointColor[i].a <= 0.0) continue;
+    vec3 pl = fragPointLight;
+    for (int i=0;i<pointCount;i++){
       vec3 dv = pointPos[i].xyz - fragPos;
       float dl = length(dv);
       float fall = clamp(1.0 - dl/max(pointPos[i].w, 0.001), 0.0, 1.0);

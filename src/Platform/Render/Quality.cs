@@ -4,19 +4,21 @@ namespace Ironclad.Platform;
 /// A visual quality preset: what the renderer spends on a frame. Shadow map size in texels (0 = no shadows), shadow
 /// and draw distances in metres, multisampling (chosen when the window opens), LOD bias as a factor (objects smaller
 /// on screen than about 3 pixels divided by it are left out), particle budget in live particles, image effects,
-/// fog, and the share of the window's resolution the 3D scene is drawn at (times the player's render scale).
+/// fog, the share of the window's resolution the 3D scene is drawn at (times the player's render scale), and how many
+/// of the (at most four) point lights nearest the camera light each pixel; the others light the corners of the
+/// triangles, which costs far less on a software renderer.
 /// </summary>
 public sealed record QualityPreset(string Name, int ShadowMapSize, float ShadowDistance, bool Msaa, float LodBias, int ParticleBudget,
-    bool PostEffects = false, float DrawDistance = 1000f, bool Fog = true, float RenderScale = 1f)
+    bool PostEffects = false, float DrawDistance = 1000f, bool Fog = true, float RenderScale = 1f, int PixelLights = 4)
 {
     /// <summary>The presets of the build: "Fastest", "Simple", "Fantastic" and their browser variants.</summary>
     public static IReadOnlyList<QualityPreset> Defaults { get; } = new[]
     {
-        new QualityPreset("Fastest", 0, 0, false, 0.5f, 300, false, 500f, true, 0.75f),
-        new QualityPreset("Simple", 0, 0, false, 1f, 1000, false, 800f, true),
+        new QualityPreset("Fastest", 0, 0, false, 0.5f, 300, false, 500f, true, 0.75f, 0),
+        new QualityPreset("Simple", 0, 0, false, 1f, 1000, false, 800f, true, 1f, 1),
         new QualityPreset("Fantastic", 2048, 150, true, 2f, 3000, true, 1200f, true),
-        new QualityPreset("WebGLFastest", 0, 0, false, 0.5f, 300, false, 500f, true, 0.75f),
-        new QualityPreset("WebGLSimple", 0, 0, false, 1f, 800, false, 700f, true),
+        new QualityPreset("WebGLFastest", 0, 0, false, 0.5f, 300, false, 500f, true, 0.75f, 0),
+        new QualityPreset("WebGLSimple", 0, 0, false, 1f, 800, false, 700f, true, 1f, 1),
         new QualityPreset("WebGLFantastic", 1024, 100, true, 1.5f, 2000, true, 1000f, true),
     };
 }
