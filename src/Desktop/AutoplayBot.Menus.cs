@@ -40,7 +40,7 @@ public sealed partial class AutoplayBot
         }
         if (pMenuFrame - pLastClick < MenuClickEvery) return !MissionManager.missionInProgress;
         if (!PlaysOn && MissionManager.missionData.mission != 0 && Data.scene == "Level" && !MissionManager.missionInProgress) return true;
-        var button = Pick(ui.VisibleButtons);
+        var button = PickShop(ui.VisibleButtons) ?? Pick(ui.VisibleButtons);
         if (button == null) return !MissionManager.missionInProgress;
         var r = button.Object.Get<UiRect>()?.ScreenRect ?? default;
         if (r.Width <= 0) return !MissionManager.missionInProgress;

@@ -26,6 +26,15 @@ public class OptionsPanel : Component
         pAudioIcon = audioToggleButton?.Find("Icon")?.Get<UiImage>();
         pScreenIcon = fullscreenToggleButton?.Find("Icon")?.Get<UiImage>();
         pQualityIcon = effectsQualityToggleButton?.Find("Icon")?.Get<UiImage>();
+        if (GameData.mobile)
+        {
+            if (optionsButtons != null) optionsButtons.LocalScale = System.Numerics.Vector3.One;
+            // a phone has no window to size, no effects choice, no help for keys and no score table
+            leaderboardsButton?.SetActive(false);
+            fullscreenToggleButton?.SetActive(false);
+            effectsQualityToggleButton?.SetActive(false);
+            helpButton?.SetActive(false);
+        }
         SetIcon(settingsButton, "Settings");
         SetIcon(helpButton, "Help");
         Refresh(true);
@@ -42,9 +51,11 @@ public class OptionsPanel : Component
     void Refresh(bool aForce)
     {
         var atlas = AtlasManager.vantor2OptionsAtlas;
-        if (aForce || pMuted != Data.muteAllSound)
+        // the sound is off when everything was muted, or when both effects and music were switched off in the settings
+        bool muted = Data.muteAllSound || (!Data.sfx && !Data.music);
+        if (aForce || pMuted != muted)
         {
-            pMuted = Data.muteAllSound;
+            pMuted = muted;
             if (pAudioIcon != null) pAudioIcon.Sprite = atlas?.Get(pMuted ? "SoundOff" : "SoundOn");
         }
         bool full = Screen.FullScreen;

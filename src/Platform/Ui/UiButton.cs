@@ -51,12 +51,15 @@ public sealed class UiButton : Component
     public bool Interactable = true;
     /// <summary>The graphic whose rectangle stands for the button in navigation when the button has no <see cref="UiRect"/>; null: the object's own graphic.</summary>
     public UiGraphic? Target;
-    /// <summary>Listeners called on each click.</summary>
-    public UiEvent Clicked { get; } = new();
+    /// <summary>Listeners called on each click. A copy of a button starts without listeners: those of the original call on behalf of the original.</summary>
+    public UiEvent Clicked { get; private set; } = new();
     /// <summary>How navigation leaves this button (default automatic).</summary>
     public NavMode Navigation = NavMode.Automatic;
     /// <summary>Explicit neighbours for <see cref="NavMode.Explicit"/> navigation; null stays put.</summary>
     public UiButton? Up, Down, Left, Right;
+
+    /// <inheritdoc/>
+    protected internal override void OnCloned(Component original, CloneMap map) => Clicked = new UiEvent();
 
     /// <summary>Clicks the button as the pointer or "Submit" would.</summary>
     public void Click()

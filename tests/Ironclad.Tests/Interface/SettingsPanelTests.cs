@@ -79,6 +79,14 @@ public class SettingsPanelTests
             Assert.False(GameData.showAds);
             Assert.True(g.Window.FullScreen);
             Assert.False(Lit(p, "MusicVolume10Button"));
+            // back in the menu the options strip shows the sound as off (both sounds are), the full screen and the quality
+            Ui.OnButton("SettingsBackButton");
+            var strip = Ui.optionsPanel!;
+            Assert.True(g.Engine.TickUntil(() => strip.ActiveSelf, 60));
+            g.Engine.Tick(1);
+            Assert.Equal("SoundOff", strip.Find("OptionsButtons/AudioToggleButton/Icon")!.Get<UiImage>()!.Sprite?.Name);
+            Assert.Equal("Windowed", strip.Find("OptionsButtons/FullscreenToggleButton/Icon")!.Get<UiImage>()!.Sprite?.Name);
+            Assert.Equal("QualityHigh", strip.Find("OptionsButtons/EffectsQualityToggleButton/Icon")!.Get<UiImage>()!.Sprite?.Name);
         }
 
         var (again, p2) = OpenSettings(prefs);

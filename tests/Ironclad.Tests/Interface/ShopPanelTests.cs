@@ -22,6 +22,15 @@ public class ShopPanelTests
 
     static bool On(SceneObject o, string aChild) => o.Find(aChild)!.ActiveSelf;
 
+    static void Click(GameBoot g, SceneObject aButton)
+    {
+        var r = aButton.Get<UiRect>()!.ScreenRect;
+        g.Input.MovePointer(new Vector2(r.X + r.Width / 2, Screen.Height - (r.Y + r.Height / 2)));
+        g.Engine.Tick(1);
+        g.Input.Tap(Key.MouseLeft);
+        g.Engine.Tick(2);
+    }
+
     [Fact]
     public void The_grid_holds_fifteen_items_in_rows_of_five_with_owned_and_affordable_marks()
     {
@@ -60,8 +69,10 @@ public class ShopPanelTests
         var (g, shop) = OpenShop(prefs, ("Cash", "7000"));
         using (g)
         {
-            Ui.OnButton("ShopItem1");
-            Ui.OnButton("BuyButton");
+            // with the mouse, as a player: the item, then the buy button
+            Click(g, shop.shopItems!.Find("ShopItem1")!);
+            Assert.Equal("ShopItem1", shop.informationShopItem);
+            Click(g, shop.buyButton!);
             Assert.Empty(GameData.boughtShopItems);
             Assert.True(shop.notEnoughCash!.ActiveSelf);
             Assert.Equal(1, g.Log.Count("[ShopItems] NOT bought. ShopItem1 Price is: 25000. You own: 7000"));

@@ -252,6 +252,23 @@ public class UiPointerTests
         Assert.Equal(aClicks, clicks);
     }
 
+    [Fact]
+    public void A_copy_of_a_button_starts_without_the_listeners_of_its_original()
+    {
+        using var b = new Board();
+        var original = b.Button("Original", new Vector2(-200, 0));
+        string clicked = "";
+        original.Clicked.Add(() => clicked = "Original");
+        var copy = Cloner.Clone(original.Object, b.Canvas).Get<UiButton>()!;
+        copy.Object.LocalPosition = new Vector3(200, 0, 0);
+        Assert.Equal(0, copy.Clicked.Count);
+        copy.Clicked.Add(() => clicked = "Copy");
+        Assert.Equal(1, original.Clicked.Count);
+        b.Engine.Tick();
+        b.Click(new Vector2(600, 225), null);
+        Assert.Equal("Copy", clicked);
+    }
+
     [Theory]
     [InlineData(50, 430, 1)]     // the pointer counts from the bottom-left, like every engine screen position
     [InlineData(50, 20, 0)]
