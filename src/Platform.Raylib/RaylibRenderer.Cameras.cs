@@ -98,10 +98,10 @@ public sealed unsafe partial class RaylibRenderer
                 continue;
             }
             var key = (g, mat);
-            if (!pBuckets.TryGetValue(key, out var bucket)) { bucket = new Bucket { Mesh = g, Material = mat }; pBuckets[key] = bucket; }
+            if (!pBuckets.TryGetValue(key, out var bucket)) { bucket = NewBucket(g, mat); pBuckets[key] = bucket; }
             var bounds = r.Bounds;
             float nearest = Vector3.Distance(bounds.Center, eye) - bounds.Extents.Length();
-            if (bucket.Count == 0) { pUsed.Add(bucket); bucket.First = r; bucket.Near = nearest; }
+            if (bucket.Count == 0) { pUsed.Add(bucket); bucket.Frame = pFrameNumber; bucket.Near = nearest; }
             else if (nearest < bucket.Near) bucket.Near = nearest;
             if (bucket.Count == bucket.Xf.Length) Array.Resize(ref bucket.Xf, bucket.Xf.Length * 2);
             bucket.Xf[bucket.Count++] = ToRaylib(r.Object.LocalToWorld);

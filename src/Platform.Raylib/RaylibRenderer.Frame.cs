@@ -15,6 +15,8 @@ public sealed unsafe partial class RaylibRenderer
     {
         if (pDisposed || !pWindow.IsOpen) return;
         pLast = engine;
+        pFrameNumber = engine.Frame;
+        if (pFrameNumber - pLastSweep >= SweepFrames || pFrameNumber < pLastSweep) SweepUnused();
         var rs = RenderSystem.Of(engine);
         var ui = rs?.Ui;
         if (ui != null && !ReferenceEquals(ui.Measure, pMeasure)) ui.Measure = pMeasure;

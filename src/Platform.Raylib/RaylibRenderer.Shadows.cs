@@ -66,8 +66,8 @@ public sealed unsafe partial class RaylibRenderer
             if (mesh.Vertices.Length == 0) continue;
             var g = Upload(mesh);
             var key = (g, (Material?)null);
-            if (!pBuckets.TryGetValue(key, out var bucket)) { bucket = new Bucket { Mesh = g }; pBuckets[key] = bucket; }
-            if (bucket.Count == 0) { pUsed.Add(bucket); bucket.First = r; }
+            if (!pBuckets.TryGetValue(key, out var bucket)) { bucket = NewBucket(g, null); pBuckets[key] = bucket; }
+            if (bucket.Count == 0) { pUsed.Add(bucket); bucket.Frame = pFrameNumber; }
             if (bucket.Count == bucket.Xf.Length) Array.Resize(ref bucket.Xf, bucket.Xf.Length * 2);
             bucket.Xf[bucket.Count++] = ToRaylib(r.Object.LocalToWorld);
         }

@@ -20,7 +20,7 @@ public sealed unsafe partial class RaylibRenderer
         }
         else
         {
-            g = new GpuMesh { Owner = this, Asset = a };
+            g = new GpuMesh { Owner = this, Asset = new WeakReference<MeshAsset>(a) };
             pMeshes.Add(g);
             a.DeviceHandle = g;
         }

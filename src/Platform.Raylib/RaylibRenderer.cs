@@ -16,9 +16,10 @@ using static Raylib_cs.Raylib;
 /// </summary>
 public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
-    sealed class GpuMesh { public Mesh Mesh; public int Version; public RaylibRenderer Owner = null!; public MeshAsset Asset = null!; }
+    // the GPU copy does not keep its mesh alive: a mesh made at run time (skid marks) that is dropped frees its copy too
+    sealed class GpuMesh { public Mesh Mesh; public int Version; public RaylibRenderer Owner = null!; public WeakReference<MeshAsset> Asset = null!; }
     sealed class GpuTexture { public Texture2D Texture; public RaylibRenderer Owner = null!; public Texture Source = null!; }
-    sealed class Bucket { public GpuMesh Mesh = null!; public Material? Material; public Matrix4x4[] Xf = new Matrix4x4[16]; public int Count; public Renderer First = null!; public float Near; }
+    sealed class Bucket { public GpuMesh Mesh = null!; public Material? Material; public Matrix4x4[] Xf = new Matrix4x4[16]; public int Count; public long Frame; public float Near; }
 
     struct SurfaceLocs
     {
@@ -184,7 +185,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         if (pDisposed) return;
         pDisposed = true;
         if (!pWindow.IsOpen) return;
-        foreach (var g in pMeshes) { UnloadMesh(g.Mesh); if (g.Asset.DeviceHandle == g) g.Asset.DeviceHandle = null; }
+        foreach (var g in pMeshes) { UnloadMesh(g.Mesh); if (g.Asset.TryGetTarget(out var a) && a.DeviceHandle == g) a.DeviceHandle = null; }
         pMeshes.Clear();
         foreach (var g in pTextures) { if (g.Texture.Id != pWhite.Id) UnloadTexture(g.Texture); if (g.Source.DeviceHandle == g) g.Source.DeviceHandle = null; }
         pTextures.Clear();
