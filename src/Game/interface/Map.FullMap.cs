@@ -61,7 +61,6 @@ public partial class Map
         iconScale = anOpen ? fullMapIconScale : 1;
         bool draw = HasRenderer;
         if (fullMapCamera != null) fullMapCamera.Enabled = anOpen && draw;
-        if (mapCamera != null) mapCamera.Enabled = !anOpen && draw;
         var m = minimap;
         if (m != null)
         {

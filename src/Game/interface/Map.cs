@@ -66,7 +66,7 @@ public partial class Map : Component
                 mapCamera.Target = sMinimapTexture;
             }
             // without a real renderer nothing is drawn: the camera is left out, its pose is still kept
-            mapCamera.Enabled = HasRenderer;
+            mapCamera.Enabled = false;
         }
         CreateFullMap();
 
@@ -96,6 +96,9 @@ public partial class Map : Component
     {
         UpdateTarget();
         var target = mapTargetTransform;
+        // the minimap's camera draws only while the minimap is on screen (not in the menu, the results or the full map)
+        bool draw = HasRenderer && target != null && target.Alive && !fullMapOpen && minimap != null && minimap.Object.ActiveInHierarchy;
+        if (mapCamera != null && mapCamera.Enabled != draw) mapCamera.Enabled = draw;
         if (target == null || !target.Alive) return;
         if (heroIcon == null || !heroIcon.Alive) heroIcon = CreateHeroIcon();
         if (mapCameraTransform == null) return;
