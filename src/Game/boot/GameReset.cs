@@ -47,7 +47,7 @@ public static class GameReset
         ("WeaponManager", () => { WeaponManager.availableWeapons = new List<string>(); WeaponManager.rapidFire = false; WeaponManager.shotsFired = 0; }),
         ("CharacterManager", () => CharacterManager.characterHolder = null),
         ("Enemy", Enemy.ResetCounters),
-        ("FrameTimeOverlay", () => FrameTimeOverlay.shown = false),
+        ("FrameTimeOverlay", () => { FrameTimeOverlay.shown = false; FrameTimeOverlay.initialized = false; }),
     };
 
     /// <summary>Adds a manager's reset after the others (once per name; later calls with the same name are ignored).</summary>

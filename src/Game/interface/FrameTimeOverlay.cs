@@ -12,6 +12,8 @@ public class FrameTimeOverlay : Component
 {
     /// <summary>Whether the overlay is shown (for the whole run, across scenes).</summary>
     public static bool shown;
+    /// <summary>Whether the setting "FrameTimes" was read this run.</summary>
+    public static bool initialized;
 
     public const string ButtonName = "FrameTimes";
 
@@ -51,6 +53,11 @@ public class FrameTimeOverlay : Component
 
     protected override void OnCreate()
     {
+        if (!initialized)
+        {
+            initialized = true;
+            shown = GameData.frameTimes;
+        }
         pPanel = new SceneObject("FrameTimes", Object);
         pPanel.Layer = Object.Layer;
         var rect = pPanel.Add<UiRect>();

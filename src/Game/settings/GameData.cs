@@ -26,6 +26,8 @@ public static class GameData
     public static bool createVehicles;
     public static bool soundDebug;
     public static bool skipGetReady;
+    /// <summary>The frame-time overlay is shown from the start (its key shows and hides it later).</summary>
+    public static bool frameTimes;
     /// <summary>The bot takes over armed machines against armed machines (otherwise it fights them on foot).</summary>
     public static bool botMachines;
     public static bool AIController;
@@ -68,6 +70,7 @@ public static class GameData
         createVehicles = true;
         soundDebug = false;
         skipGetReady = false;
+        frameTimes = false;
         botMachines = false;
         AIController = true;
         invertMouse = false;
@@ -144,6 +147,7 @@ public static class GameData
         showAds = Data.ReadB(g, "ShowAds");
         createVehicles = Data.ReadB(g, "CreateVehicles");
         skipGetReady = Data.ReadB(g, "SkipGetReady");
+        frameTimes = Data.ReadB(g, "FrameTimes");
         botMachines = Data.ReadB(g, "BotMachines");
         worldFloor = Data.ReadF(g, "WorldFloor");
     }
@@ -169,6 +173,7 @@ public static class GameData
         Data.Entry(g, "ShowAds").b = showAds;
         Data.Entry(g, "CreateVehicles").b = createVehicles;
         Data.Entry(g, "SkipGetReady").b = skipGetReady;
+        Data.Entry(g, "FrameTimes").b = frameTimes;
         Data.Entry(g, "BotMachines").b = botMachines;
         Data.WriteStringList(g, "BoughtShopItems", boughtShopItems);
     }
