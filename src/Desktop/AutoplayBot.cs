@@ -73,7 +73,7 @@ public sealed partial class AutoplayBot
         bool hunting = HuntUnseen(pos, pTarget, ref goal);
 
         // a prop worth a shot (a red barrel by an enemy, the mission's barrels or buildings) comes before the enemy
-        var prop = PickProp(pos);
+        var prop = PickPropOrPoints(pos);
         SceneObject? aimObject = pTarget?.Object;
         Vector3 propAim = default;
         if (prop != null)

@@ -23,6 +23,8 @@ public static class Campaign
     /// </summary>
     public static SpawnerPlan[] PickUpPlans(Mission m)
     {
+        // the machine hunts are fought on foot too: health and grenades where the hero holds out
+        if (m.Target == "Unit") return new[] { P("Health", "HealthBig", 2, 3, 25.0), P("Grenades", "Explosive", 1, 3, 35.0) };
         if (m.Target != "Enemy") return Array.Empty<SpawnerPlan>();
         if (m.Number < 4) return new[] { P("Health", "HealthBig", 1, 2, 40.0), P("Grenades", "Explosive", 1, 2, 40.0) };
         if (m.Number < 11) return new[] { P("Health", "HealthBig", 2, 3, 30.0), P("Grenades", "Explosive", 1, 2, 40.0), P("Gadget", "Gadget", 1, 2, 30.0) };
@@ -65,7 +67,7 @@ public static class Campaign
         new(24, "Traffic", 25, "Level1", 0, 90, false, new[] { V("Taxi", "TrafficTaxi", 2, 3, 6.0), V("Sedan", "TrafficSedan", 2, 3, 6.0), V("Hatch", "TrafficHatchback", 2, 3, 6.0), V("Sport", "TrafficSportsCar", 1, 3, 7.0), V("School", "TrafficSchoolBus", 1, 2, 10.0), V("Delivery", "TrafficDeliveryTruck", 1, 3, 8.0), V("Gas", "TrafficTruckGasTrailer", 1, 2, 12.0), V("Trailer", "TrafficTruckTrailer", 1, 2, 12.0) }),
         new(25, "F22", 3, "Level2", 270, 180, false, new[] { V("Jet", "F22", 2, 2, 20.0), E("Armored", "EnemyArmored", 2, 5, 3.5, false) }),
         new(26, "Enemy", 80, "Level6", -270, 90, false, new[] { E("Suit", "EnemySuit", 2, 10, 2.0), E("Swat", "EnemySwat", 3, 9, 2.0), E("Soldier", "EnemySoldier", 3, 10, 2.0), E("Armored", "EnemyArmored", 3, 8, 2.5) }),
-        new(27, "Unit", 20, "Level3", 90, 180, false, new[] { V("Truck", "ArmyTruck", 2, 4, 8.0), V("SwatVan", "SwatVan", 2, 3, 9.0), V("Tank", "Tank", 2, 2, 12.0), V("Heli", "Helicopter", 2, 2, 15.0), V("Apache", "Apache", 1, 2, 18.0), V("Van", "Van", 1, 3, 9.0), E("Armored", "EnemyArmored", 2, 5, 3.0, false) }),
+        new(27, "Unit", 20, "Level3", 90, 180, false, new[] { V("Truck", "ArmyTruck", 2, 4, 8.0), V("SwatVan", "SwatVan", 2, 3, 9.0), V("Tank", "Tank", 2, 2, 12.0), V("Heli", "Helicopter", 1, 2, 20.0), V("Apache", "Apache", 1, 2, 25.0), V("Van", "Van", 1, 3, 9.0), E("Armored", "EnemyArmored", 2, 5, 3.0, false) }),
         new(28, "MissileTurret", 4, "Level4", -360, -180, false, new[] { V("Missile", "MissileTurret", 5, 1, 2.0), V("Gun", "Turret", 2, 1, 2.0, false), E("Soldier", "EnemySoldier", 2, 6, 3.0, false) }),
         new(29, "Enemy", 100, "Level5", 180, 0, false, new[] { E("Suit", "EnemySuit", 2, 10, 1.5), E("Swat", "EnemySwat", 3, 12, 1.5), E("Soldier", "EnemySoldier", 3, 12, 1.5), E("Armored", "EnemyArmored", 3, 10, 2.0) }),
         new(30, "EnemyBigBoss", 1, "Level6", 0, 0, false, new[] { B("BigBoss", "EnemyBigBoss"), E("Soldier", "EnemySoldier", 2, 3, 5.0, false), E("Armored", "EnemyArmored", 2, 2, 6.0, false) }),
@@ -103,38 +105,22 @@ public static class Campaign
     /// <summary>"Missions" entry of one mission: target, amount, time to beat, score to beat and ambient style.</summary>
     public static string MissionLine(Mission m, List<Placed> aSpawners)
     {
-        // Time: the way from the hero's start, then the slowest spawner's whole output, then a margin per target.
-        double dx = m.CentreX - 0.0, dz = m.CentreZ - -20.0;
-        double travel = Math.Sqrt(dx * dx + dz * dz) / (m.OnFoot ? 6.0 : 12.0);
-        double longest = aSpawners.Where(p => p.Plan.Counts).Select(p => p.Plan.Amount * p.Plan.Interval).DefaultIfEmpty(0.0).Max();
-        double perTarget = m.Target switch
-        {
-            "Enemy" => 1.5,
-            "Traffic" => 4.0,
-            "Building" => 25.0,
-            "RedBarrel" => 6.0,
-            _ when m.Target.StartsWith("Enemy", StringComparison.Ordinal) => 90.0,
-            _ => 12.0,
-        };
-        double seconds = travel + longest + m.Amount * perTarget + 45.0;
-        int targetTime = (int)(Math.Ceiling(seconds / 15.0) * 15.0) * 1000;
+        int targetTime = MeasuredGoals.Seconds(m.Number) * 1000;
+        int targetScore = MeasuredGoals.Score(m.Number, Worth(m, aSpawners));
+        return "    Mission" + I(m.Number) + " [#target:" + m.Target + ",#targetAmount:" + I(m.Amount)
+            + ",#targetTime:" + I(targetTime) + ",#targetScore:" + I(targetScore) + ",#ambientStyle:" + m.Style + "]\r\n";
+    }
 
-        // Score: the target's own worth plus a fifth more, which asks for some extra destruction on the way.
-        double worth;
+    /// <summary>What the mission's targets alone are expected to score (a collective target by its spawners' mix).</summary>
+    public static double Worth(Mission m, List<Placed> aSpawners)
+    {
         if (m.Target == "Enemy" || m.Target == "Traffic" || m.Target == "Unit")
         {
             var counted = aSpawners.Where(p => p.Plan.Counts).ToList();
             double mean = counted.Sum(p => p.Plan.Amount * (double)ExpectedScore(p.Plan.SubType)) / counted.Sum(p => p.Plan.Amount);
-            worth = m.Amount * mean;
+            return m.Amount * mean;
         }
-        else
-        {
-            worth = m.Amount * (double)ExpectedScore(m.Target);
-        }
-        int targetScore = (int)(Math.Round(worth * 1.2 / 250.0) * 250.0);
-
-        return "    Mission" + I(m.Number) + " [#target:" + m.Target + ",#targetAmount:" + I(m.Amount)
-            + ",#targetTime:" + I(targetTime) + ",#targetScore:" + I(targetScore) + ",#ambientStyle:" + m.Style + "]\r\n";
+        return m.Amount * (double)ExpectedScore(m.Target);
     }
 
     /// <summary>Spawners that characters, vehicles and destructibles name in their drop lists, and the boss of the last mission.</summary>
