@@ -4,9 +4,9 @@ using Ironclad.Platform;
 namespace Ironclad.Desktop;
 
 /// <summary>
-/// The bot at the controls of an armed machine (with the globals setting "BotMachines"; on foot it is quicker). In
-/// missions against tanks, helicopters or emplacements it walks to the tank or helicopter parked behind the start
-/// (against emplacements, to the nearest emplacement itself), gets in and fights from it through the same keys and mouse a player uses: the tank drives along the streets and turns its
+/// The bot at the controls of an armed machine, in the missions <see cref="MountKind"/> names: it walks to the tank
+/// or helicopter parked behind the start (against emplacements, to the nearest emplacement itself), gets in and
+/// fights from it through the same keys and mouse a player uses: the tank drives along the streets and turns its
 /// turret with the mouse, the helicopter holds a height over the fight and turns to face it, the emplacement
 /// turns where it stands; the camera's centre is the aim, as for the player. It gets out when the machine is about
 /// to blow (a helicopter first comes down), when an emplacement has nothing left in reach, and after that fights
@@ -15,28 +15,46 @@ namespace Ironclad.Desktop;
 public sealed partial class AutoplayBot
 {
     const float MountWithin = 75f;          // a machine this near is worth the walk
+    const int CrowdForTank = 100;           // this many enemies to kill are fought from the tank
     const int MountWalkFrames = 1500;       // the walk is given up after this long
     const float BailHealth = 15f;           // gets out at this health (a machine smokes at 10 and burns at 5)
     const float MountFireRange = 55f;
     const float TankKeep = 30f;             // the tank stops to fight this near
-    const float HeliHeight = 13f;           // the helicopter hovers this high over the fight
+    const float TankTooClose = 13f;         // ... and backs off when nearer
+    const float HeliHeight = 10f;           // the helicopter hovers this high over the fight
     const float HeliKeep = 30f;             // ... and this far from it
     const float CruiseHeight = 42f;         // over the roofs on the way
-    const int IdleEmplacementFrames = 300;  // an emplacement with nothing in reach for this long is left
+    const int IdleEmplacementFrames = 240;  // an emplacement with nothing in reach (or in sight) for this long is left
 
     Vehicle? pMount;
     int pMountWalk, pMountMission = -1, pMountIdle, pMountStuck, pMountReverse, pMountBlocked, pHeliClimb;
     bool pMountDone;
+    int pTankTurn, pHeliStuck;
+    float pTankYaw;
     Vector3 pMountLast;
 
-    /// <summary>The machine the mission is best fought from, or none (the fight stays on foot).</summary>
-    static VehicleManager.TYPES? MountKind() => !GameData.botMachines ? null : MissionManager.missionData.target switch
+    /// <summary>
+    /// The machine the mission is fought from, or none (the fight stays on foot). With the globals setting
+    /// "BotMachines" at "Paying" only where that was measured to win more often or sooner than on foot: the tank against
+    /// tanks and against a crowd of a hundred, an emplacement against missile emplacements; "All" adds the helicopter
+    /// against helicopters and an emplacement against gun emplacements; "None" keeps every fight on foot.
+    /// </summary>
+    static VehicleManager.TYPES? MountKind()
     {
-        "Tank" => VehicleManager.TYPES.Tank,
-        "Helicopter" or "Apache" => VehicleManager.TYPES.Helicopter,
-        "Turret" or "MissileTurret" => VehicleManager.TYPES.Turret,
-        _ => null,
-    };
+        string how = GameData.botMachines;
+        if (how != "Paying" && how != "All") return null;
+        bool all = how == "All";
+        var m = MissionManager.missionData;
+        return m.target switch
+        {
+            "Tank" => VehicleManager.TYPES.Tank,
+            "Enemy" when m.targetAmount >= CrowdForTank => VehicleManager.TYPES.Tank,
+            "MissileTurret" => VehicleManager.TYPES.Turret,
+            "Turret" when all => VehicleManager.TYPES.Turret,
+            "Helicopter" or "Apache" when all => VehicleManager.TYPES.Helicopter,
+            _ => null,
+        };
+    }
 
     /// <summary>
     /// Runs the bot while it walks to a machine or fights from one; false when it fights on foot (or drives a car,
@@ -134,7 +152,9 @@ public sealed partial class AutoplayBot
         SceneObject? aimObject = null;
         Vector3 aimPoint = default;
         float distance = float.PositiveInfinity;
-        var enemy = PickTarget(p, pTarget, pIgnored);
+        // an emplacement's shots start ahead of its muzzles, parallel to the barrel, and pass a soldier close by: it
+        // fights machines only
+        var enemy = type == VehicleManager.TYPES.Turret ? null : PickTarget(p, pTarget, pIgnored);
         pTarget = enemy;
         if (enemy != null)
         {
@@ -146,7 +166,8 @@ public sealed partial class AutoplayBot
         if (unit != null && unit != v)
         {
             float d = Flat(unit.Object.Position - p).Length();
-            if (d < distance || d < 25f)
+            // what the mission counts comes first once it is in reach, unless a soldier is at arm's length
+            if (d < distance || d < 25f || Counts(unit.typeKey) && d < MountFireRange && distance > 10f)
             {
                 aimObject = unit.Object;
                 aimPoint = UnitAimPoint(unit, p);
@@ -194,7 +215,7 @@ public sealed partial class AutoplayBot
             case VehicleManager.TYPES.Helicopter: FlyHelicopter(input, v, goal, aimObject != null ? distance : float.PositiveInfinity, height, yawError); break;
             default:
                 // an emplacement turns where it stands; with nothing in reach for a while it is left
-                if (aimObject == null || distance > MountFireRange) { if (++pMountIdle > IdleEmplacementFrames) { pMountIdle = 0; Dismount(input); } }
+                if (aimObject == null || distance > MountFireRange || pMountBlocked > 90) { if (++pMountIdle > IdleEmplacementFrames) { pMountIdle = 0; Dismount(input); } }
                 else pMountIdle = 0;
                 break;
         }
@@ -221,13 +242,22 @@ public sealed partial class AutoplayBot
         bool fight = aDistance < TankKeep && pMountBlocked < 60;
         var way = fight ? p : Flat(goal - p).Length() > 25f ? Lane(p, Waypoint(p, goal).Point) : goal;
         float yawError = Mathx.SignedAngle(Flat(tank.Object.Forward), Flat(way - p), Vector3.UnitY);
+        // the way lies behind: keep turning the way it started, or the sign of the error flips at 180 and it never turns
+        if (MathF.Abs(yawError) > 150f && pTankTurn != 0) yawError = 180f * pTankTurn;
+        else pTankTurn = MathF.Sign(yawError);
         bool go = !fight && Flat(way - p).Length() > 3f;
-        Set(input, Key.W, go && MathF.Abs(yawError) < 35f);
-        Set(input, Key.S, false);
+        bool throttle = go && MathF.Abs(yawError) < 35f;
+        Set(input, Key.W, throttle);
+        // a shell fired at arm's length leaves the barrel past the target: back off to a gun's length
+        Set(input, Key.S, fight && aDistance < TankTooClose);
         Set(input, Key.D, go && yawError > 6f);
         Set(input, Key.A, go && yawError < -6f);
-        // no headway with the throttle open: back out for a second
-        if (go && MathF.Abs(speed) < 0.8f) pMountStuck++; else pMountStuck = 0;
+        // no headway with the throttle open, or turning on the spot without turning (a corner against the hull):
+        // back out for a second
+        float hull = tank.Object.EulerAngles.Y;
+        bool turning = go && !throttle && MathF.Abs(Mathx.DeltaAngle(pTankYaw, hull)) < 0.3f;
+        pTankYaw = hull;
+        if (throttle && MathF.Abs(speed) < 0.8f || turning) pMountStuck++; else pMountStuck = 0;
         if (pMountStuck > 120) { pMountStuck = 0; pMountReverse = 60; }
     }
 
@@ -254,20 +284,31 @@ public sealed partial class AutoplayBot
     void FlyHelicopter(ScriptedInput input, Vehicle heli, Vector3 goal, float aDistance, float aHeight, float aYawError)
     {
         var p = heli.Object.Position;
-        if (pMountBlocked > 30) pHeliClimb = Math.Min(pHeliClimb + 1, 900); else if (pHeliClimb > 0) pHeliClimb--;
+        var velocity = heli.rigidBody.Exists() ? heli.rigidBody!.Velocity : Vector3.Zero;
+        if (pHeliStuck > 60) pHeliClimb = Math.Min(pHeliClimb + 2, 400); else if (pHeliClimb > 0) pHeliClimb--;
         float flat = Flat(goal - p).Length();
-        // far from the fight it flies over the roofs, near it comes down to shooting height
-        float wantY = flat > 75f ? CruiseHeight : MathF.Max(goal.Y, 0) + HeliHeight + pHeliClimb * 0.03f;
-        float vy = heli.rigidBody.Exists() ? heli.rigidBody!.Velocity.Y : 0;
+        // far from the fight it flies over the roofs; near it comes down to shooting height over the ground, and to
+        // the same height as an aircraft (the guns look down only so far)
+        bool airborne = aDistance != float.PositiveInfinity && goal.Y - GroundBelow(goal) > 6f;
+        float wantY = flat > 75f ? CruiseHeight : airborne ? goal.Y : MathF.Max(goal.Y, 0) + HeliHeight;
+        wantY += pHeliClimb * 0.03f;
+        float vy = velocity.Y;
         Set(input, Key.Space, p.Y < wantY - 1f && vy < 6f || aHeight < 4f);
         Set(input, Key.C, p.Y > wantY + 2f && vy > -4f && aHeight > 5f);
+        // closes in at a speed that falls with the distance left, so it stops where it fights instead of overshooting
         bool facing = MathF.Abs(aYawError) < 30f;
-        bool far = aDistance == float.PositiveInfinity ? flat > 8f : aDistance > HeliKeep + 8f;
-        Set(input, Key.W, far && facing && aHeight > 5f && (flat < 75f || p.Y > CruiseHeight - 8f));
-        Set(input, Key.S, aDistance < HeliKeep - 10f);
-        bool strafe = !far && aDistance != float.PositiveInfinity;
-        bool left = (pFrame / 90) % 2 == 0;
-        Set(input, Key.A, strafe && left);
-        Set(input, Key.D, strafe && !left);
+        float left = aDistance == float.PositiveInfinity ? flat - 6f : aDistance - HeliKeep;
+        float wanted = Math.Clamp(left * 0.6f, 0f, RotorFlight.MaxSpeed * 0.6f);
+        if (flat > 75f && p.Y < CruiseHeight - 8f) wanted = 0;   // over the roofs first
+        float ahead = Vector3.Dot(Flat(velocity), Mathx.SafeNormalize(Flat(heli.Object.Forward)));
+        bool forward = facing && aHeight > 5f && ahead < wanted - 1f;
+        Set(input, Key.W, forward);
+        Set(input, Key.S, ahead > wanted + 4f || aDistance < HeliKeep - 12f);
+        bool strafe = left < 8f && aDistance != float.PositiveInfinity;
+        bool toLeft = (pFrame / 90) % 2 == 0;
+        Set(input, Key.A, strafe && toLeft);
+        Set(input, Key.D, strafe && !toLeft);
+        // pushing ahead without headway (a wall in front): climb over it
+        if (forward && Flat(velocity).Length() < 2f) pHeliStuck++; else if (pHeliStuck > 0) pHeliStuck--;
     }
 }

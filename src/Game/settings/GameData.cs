@@ -28,8 +28,8 @@ public static class GameData
     public static bool skipGetReady;
     /// <summary>The frame-time overlay is shown from the start (its key shows and hides it later).</summary>
     public static bool frameTimes;
-    /// <summary>The bot takes over armed machines against armed machines (otherwise it fights them on foot).</summary>
-    public static bool botMachines;
+    /// <summary>Where the bot fights from a machine: "None", "Paying" (where that wins more or sooner than on foot) or "All".</summary>
+    public static string botMachines = "Paying";
     public static bool AIController;
     public static bool invertMouse;
     public static float mouseSensitivity;
@@ -71,7 +71,7 @@ public static class GameData
         soundDebug = false;
         skipGetReady = false;
         frameTimes = false;
-        botMachines = false;
+        botMachines = "Paying";
         AIController = true;
         invertMouse = false;
         mouseSensitivity = 1.0f;
@@ -148,7 +148,7 @@ public static class GameData
         createVehicles = Data.ReadB(g, "CreateVehicles");
         skipGetReady = Data.ReadB(g, "SkipGetReady");
         frameTimes = Data.ReadB(g, "FrameTimes");
-        botMachines = Data.ReadB(g, "BotMachines");
+        botMachines = Data.ReadS(g, "BotMachines");
         worldFloor = Data.ReadF(g, "WorldFloor");
     }
 
@@ -174,7 +174,7 @@ public static class GameData
         Data.Entry(g, "CreateVehicles").b = createVehicles;
         Data.Entry(g, "SkipGetReady").b = skipGetReady;
         Data.Entry(g, "FrameTimes").b = frameTimes;
-        Data.Entry(g, "BotMachines").b = botMachines;
+        Data.Entry(g, "BotMachines").s = botMachines;
         Data.WriteStringList(g, "BoughtShopItems", boughtShopItems);
     }
 }

@@ -41,6 +41,9 @@ public abstract class TrackedVehicle : Vehicle
     /// <summary>Up · world up below which a slow tank with no wheel down counts as overturned, and for how long.</summary>
     public const float UpsideDownDot = 0.3f, UpsideDownTime = 2f;
 
+    /// <summary>Backward speed from which steering works the other way round.</summary>
+    public const float ReverseSteerSpeed = 0.5f;
+
     /// <summary>The physics set-up shared by the tanks: body, collider, wheels and suspension, tracks.</summary>
     protected void InitializeTracks(string aLeftTrack, string aRightTrack, string aTrackMaterial)
     {
@@ -206,7 +209,9 @@ public abstract class TrackedVehicle : Vehicle
         if (MathF.Abs(hor) > 0.01f)
         {
             float torque = g * hor * d.turnGain * m;
-            if (s < 0) torque = -torque;
+            // reversing, the turn goes the other way, as a car's; a tank barely rolling back as it turns on the
+            // spot still turns the way it is steered
+            if (s < -ReverseSteerSpeed) torque = -torque;
             body.AddRelativeTorque(new Vector3(0, torque, 0));
         }
         if (w.LengthSquared() > 0)

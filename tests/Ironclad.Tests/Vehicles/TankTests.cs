@@ -34,6 +34,27 @@ public class TankTests
         Assert.True(Vector3.Distance(Flat(start), Flat(tank.Object.Position)) < 1f, "moved to " + tank.Object.Position);
     }
 
+    [Theory]
+    [InlineData(-0.05f, 1f, true)]     // barely rolling back: the stick still decides
+    [InlineData(-0.05f, -1f, false)]
+    [InlineData(-4f, 1f, false)]       // reversing, the turn goes the other way, as a car's
+    public void A_tank_turns_the_way_it_is_steered_unless_it_is_reversing(float aRoll, float aSteer, bool aTurnsRight)
+    {
+        using var kit = new UnitKit();
+        var (tank, _) = Driven(kit);
+        float yaw = tank.Object.EulerAngles.Y;
+        VirtualInput.SetAxis("Horizontal", aSteer);
+        for (int i = 0; i < 30; i++)
+        {
+            var body = tank.rigidBody!;
+            body.Velocity = tank.Object.Forward * aRoll;
+            kit.Tick();
+        }
+        VirtualInput.ClearAxis("Horizontal");
+        float turned = Mathx.DeltaAngle(yaw, tank.Object.EulerAngles.Y);
+        Assert.True(aTurnsRight ? turned > 3f : turned < -3f, "turned " + turned);
+    }
+
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
     [Theory]
