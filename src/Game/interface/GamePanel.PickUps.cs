@@ -29,8 +29,13 @@ public partial class GamePanel
         string header = VelLocalization.Get("PickUp" + aPickUpName + "HeaderText");
         string description = VelLocalization.Get("PickUp" + aPickUpName + "DescriptionText");
 
-        foreach (var old in Scenes.FindWithTag("PickUpDynamic"))
-            if (old != pickUpPrefab && old.Alive) old.DestroyNow();
+        // PERF: the notices are made under the pickups' holder, so only its children are searched, not the scene
+        if (pickUps != null && pickUps.Alive)
+            for (int k = pickUps.ChildCount - 1; k >= 0; k--)
+            {
+                var old = pickUps.GetChild(k);
+                if (old != pickUpPrefab && old.Alive && old.Tag == "PickUpDynamic") old.DestroyNow();
+            }
 
         var style = Style(aPickUpName);
         bool notice = aPickUpName != "OneKill";

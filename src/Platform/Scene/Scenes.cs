@@ -102,8 +102,23 @@ public static class Scenes
     public static List<SceneObject> FindWithTag(string tag)
     {
         var l = new List<SceneObject>();
-        foreach (var r in E.pRoots.ToArray()) foreach (var o in r.Hierarchy()) if (o.Alive && o.Tag == tag) l.Add(o);
+        FindWithTag(tag, l);
         return l;
+    }
+
+    /// <summary>Adds every live object with that tag to <paramref name="into"/>, in pre-order over the roots; allocates nothing.</summary>
+    public static void FindWithTag(string tag, List<SceneObject> into)
+    {
+        // PERF: a plain walk; an iterator per object made a scene-wide search cost hundreds of kilobytes
+        var roots = E.pRoots;
+        for (int i = 0; i < roots.Count; i++) AddTagged(roots[i], tag, into);
+    }
+
+    static void AddTagged(SceneObject o, string tag, List<SceneObject> into)
+    {
+        if (o.Alive && o.Tag == tag) into.Add(o);
+        var ch = o.pChildren;
+        for (int i = 0; i < ch.Count; i++) AddTagged(ch[i], tag, into);
     }
 
     /// <summary>Every component of type T below the roots, in pre-order; inactive objects only when asked (a new list each call).</summary>

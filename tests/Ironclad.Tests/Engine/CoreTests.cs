@@ -65,6 +65,29 @@ public class PoseTests
         Assert.Same(c, Scenes.Find("C"));
     }
 
+    /// <summary>A search by tag over a deep scene finds the tagged objects in pre-order and, into a list of the caller's, allocates nothing.</summary>
+    [Fact]
+    public void ATagSearchFindsInPreOrderWithoutAllocating()
+    {
+        using var t = new TestEngine();
+        var found = new List<SceneObject>();
+        SceneObject? first = null, last = null;
+        for (int r = 0; r < 20; r++)
+        {
+            var parent = new SceneObject("Root" + r);
+            for (int d = 0; d < 50; d++) parent = new SceneObject("Level" + d, parent);
+            if (r == 3) { parent.Tag = "Mark"; first = parent; }
+            if (r == 17) { parent.Parent!.Tag = "Mark"; last = parent.Parent; }
+        }
+        new SceneObject("Gone") { Tag = "Mark" }.Destroy();
+        t.Engine.Tick();
+        Assert.Equal(new[] { first, last }, Scenes.FindWithTag("Mark"));
+        Scenes.FindWithTag("Mark", found);
+        found.Clear();
+        long bytes = AllocationProbe.Least(() => { Scenes.FindWithTag("Mark", found); found.Clear(); });
+        Assert.Equal(0, bytes);
+    }
+
     /// <summary>Interleaved moves and reads down a chain always give the pose the local values say, whichever was read last.</summary>
     [Fact]
     public void AChainFollowsEveryMoveOfItsAncestorsWhateverWasReadInBetween()
