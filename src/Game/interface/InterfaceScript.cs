@@ -32,6 +32,9 @@ public partial class InterfaceScript : Component
     public bool startingGame;
 
     bool pActive;
+    /// <summary>The frame in which Escape (or the pad's back button) went to a panel over the pause or the menu, so that it does not end the pause too.</summary>
+    public long escapeTakenFrame = -1;
+
     /// <summary>Set once the player has used the keyboard to move through the panels: from then on a button is always selected.</summary>
     bool pKeyboardNavigation;
 
@@ -296,6 +299,8 @@ public partial class InterfaceScript : Component
     /// <summary>Escape (or the pad's back button) leaves the open menu panel; Escape on the bare menu quits the game.</summary>
     void Back(bool escape)
     {
+        if (Shown(creditsPanel) || Shown(helpPanel) || Shown(missionSelectPanel) || Shown(shopPanel) || Shown(settingsPanel) || Shown(confirmationPanel))
+            escapeTakenFrame = Time.Frame;
         if (Shown(creditsPanel)) OnButton("CreditsBackButton");
         else if (Shown(helpPanel)) OnButton("HelpBackButton");
         else if (Shown(missionSelectPanel)) OnButton("MissionSelectBackButton");

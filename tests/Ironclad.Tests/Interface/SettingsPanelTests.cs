@@ -133,4 +133,27 @@ public class SettingsPanelTests
         Assert.False(Ui.settingsPanel.ActiveSelf);
         Assert.True(Ui.menuPanel!.ActiveSelf);
     }
+
+    [Fact]
+    public void From_the_pause_panel_escape_leaves_the_settings_for_the_pause_and_the_game_stays_paused()
+    {
+        GameReset.All();
+        using var g = new GameBoot(null, ("Scene", "Level"), ("SkipGetReady", "true")).ToGame();
+        Assert.True(g.Engine.TickUntil(() => MissionManager.missionInProgress, 60), "the mission did not start");
+        Scripts.levelScript!.PauseGame();
+        g.Engine.Tick(2);
+        Ui.OnButton("SettingsButton");
+        Assert.True(g.Engine.TickUntil(() => Ui.settingsPanel!.ActiveSelf, 120), "the settings did not open");
+        Ui.OnButton("MusicVolume4Button");
+        Assert.Equal(0.4f, Data.musicVolume, 4);
+        g.Input.Tap(Key.Escape);
+        g.Engine.Tick(3);
+        Assert.False(Ui.settingsPanel!.ActiveSelf);
+        Assert.True(Ui.pausePanel!.ActiveSelf);
+        Assert.True(Data.pause, "Escape that left the settings also ended the pause");
+        // on the pause panel itself Escape still resumes
+        g.Input.Tap(Key.Escape);
+        g.Engine.Tick(3);
+        Assert.False(Data.pause);
+    }
 }
