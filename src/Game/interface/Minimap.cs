@@ -28,11 +28,17 @@ public class Minimap : Component
     public readonly List<MinimapIcon> icons = new();
     MinimapIcon?[] pNearest = Array.Empty<MinimapIcon?>();
 
-    protected override void OnCreate()
+    // the HUD keeps the minimap hidden until the mission starts, so the map may make arrows before this has run
+    void FindParts()
     {
         map ??= Scripts.map;
         minimapIconsTransform ??= Object.Find("MinimapIcons");
         view ??= Object.Find("View")?.Get<UiRawImage>();
+    }
+
+    protected override void OnCreate()
+    {
+        FindParts();
         if (map == null) Log.Error("[Minimap] Map script not assigned!");
         if (minimapIconsTransform == null) Log.Error("[Minimap] MinimapIconsTransform script not assigned!");
         if (map != null) map.minimap ??= this;
@@ -103,6 +109,7 @@ public class Minimap : Component
     public SceneObject? CreateMinimapIcon(SceneObject? aGo, string aType)
     {
         if (aGo == null) return null;
+        FindParts();
         if (minimapIconPrefab == null)
         {
             minimapIconPrefab = Resources.Load<Template>("Prefabs/2D/MinimapIcon_Prefab");

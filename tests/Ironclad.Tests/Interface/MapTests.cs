@@ -123,8 +123,9 @@ public class MapTests
         var enemy = icon.itemTransform!;
         Assert.Equal(enemy.Position.X, icon.Object.LocalPosition.X, 3);
         Assert.Equal(enemy.Position.Z, icon.Object.LocalPosition.Z, 3);
-        // the mission asks for enemies: each has an edge arrow too
-        Assert.Contains(TheMap.minimap!.icons, a => a.itemTransform == enemy);
+        // the mission asks for enemies: each has an edge arrow too, on the minimap (made while the HUD was still hidden)
+        var arrow = Assert.Single(TheMap.minimap!.icons, a => a.itemTransform == enemy);
+        Assert.Same(TheMap.minimap.minimapIconsTransform, arrow.Object.Parent);
 
         enemy.Get<Enemy>()!.Kill(new ProjectileData(), new HitData());
         g.Engine.Tick(2);
@@ -158,6 +159,20 @@ public class MapTests
         g.Engine.Tick(2);
         Assert.False(b.Object.Alive);
         Assert.True(c.image.Enabled);
+    }
+
+    [Fact]
+    public void Targets_placed_before_the_HUD_shows_get_arrows_on_the_minimap_and_only_the_nearest_few_show()
+    {
+        // mission 7 asks for red barrels, made into targets while the mission is set up
+        using var g = Level(("Mission", "7"));
+        Assert.Equal("RedBarrel", MissionManager.missionData.target);
+        var minimap = TheMap.minimap!;
+        Assert.True(minimap.icons.Count > minimap.maxArrows, "too few barrels for the test");
+        Assert.All(minimap.icons, a => Assert.Same(minimap.minimapIconsTransform, a.Object.Parent));
+        Assert.Equal(minimap.maxArrows, minimap.icons.Count(a => a.image!.Enabled));
+        float nearestHidden = minimap.icons.Where(a => a.outOfView && !a.image!.Enabled).Min(a => a.itemDistance);
+        Assert.All(minimap.icons.Where(a => a.image!.Enabled), a => Assert.True(a.itemDistance <= nearestHidden));
     }
 
     [Fact]
