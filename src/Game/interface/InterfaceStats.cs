@@ -38,6 +38,8 @@ public static class InterfaceStats
     static void Write(Utf8JsonWriter w)
     {
         w.WriteString("panel", panel);
+        // the button the keyboard or pad selection is on, for scripts that walk the panels with the arrows
+        w.WriteString("selected", Ironclad.Platform.UiSelection.Current?.Name ?? "");
         w.WriteStartArray("panelsVisited");
         foreach (var p in pVisited) w.WriteStringValue(p);
         w.WriteEndArray();

@@ -50,7 +50,11 @@ public class SettingsPanel : Component
         InterfaceStats.Visit("settings");
         CloseBindings();
         ResetPanel();
+        // the mute key switches music and sound while the panel is open: its buttons follow
+        AudioManager.onMuteToggled += ResetPanel;
     }
+
+    protected override void OnDisable() => AudioManager.onMuteToggled -= ResetPanel;
 
     /// <summary>Reads every value again and lights the buttons that show it.</summary>
     public void ResetPanel()

@@ -50,6 +50,11 @@ public class SettingsPanelTests
         Assert.Equal(new[] { "FullscreenResolution0Button" }, LitIn(p.fullscreenResolution));
         Assert.Equal("1280 x 720", GenericFunctionsScript.FindChild(p.Object, "FullscreenResolution0Button")!.Find("Label")!.Get<UiText>()!.Text);
         Assert.False(GenericFunctionsScript.FindChild(p.Object, "FullscreenResolution1Button")!.ActiveSelf);
+        // the mute key, pressed with the panel open, switches both sounds and the buttons follow
+        g.Input.Tap(Key.M);
+        g.Engine.Tick(3);
+        Assert.Equal(new[] { "SoundOffButton" }, LitIn(p.sound));
+        Assert.Equal(new[] { "MusicOffButton" }, LitIn(p.music));
         // a lit button cannot be pressed again, the others can
         Assert.False(GenericFunctionsScript.FindChild(p.Object, "MusicVolume5Button")!.Get<UiButton>()!.Interactable);
         Assert.True(GenericFunctionsScript.FindChild(p.Object, "MusicVolume4Button")!.Get<UiButton>()!.Interactable);
