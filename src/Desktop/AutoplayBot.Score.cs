@@ -6,13 +6,13 @@ namespace Ironclad.Desktop;
 /// <summary>
 /// The bot's eye for the score goal: with one target left and the score short of the goal, it first shoots the
 /// props worth points near by (red barrels, safes, drink machines; not the mission's own kind), as a player after
-/// the goal would, while no enemy or armed machine is about and the time goal leaves time to spare. Finishing the target alone never meets the goal.
+/// the goal would, while no enemy or armed machine is about (the time it takes may cost the time goal). Finishing
+/// the target alone never meets the goal.
 /// </summary>
 public sealed partial class AutoplayBot
 {
     const float ScorePropRange = 40f;        // props for points are looked for this near
     const int ScorePropWorth = 50;           // and must be worth at least this much
-    const float ScoreTimeShare = 0.6f;       // none once this share of the time goal is gone
 
     Destructible? pScoreProp;
     int pScorePropFrames;
@@ -34,8 +34,6 @@ public sealed partial class AutoplayBot
     {
         var m = MissionManager.missionData;
         if (!MissionManager.missionInProgress || m.targetAmount < 2 || m.targetsLeft != 1 || m.score >= m.targetScore || pTarget != null) return null;
-        // and only while there is time to spare on the time goal
-        if (m.time > m.targetTime * ScoreTimeShare) return null;
         if (pProps.Count == 0 || ArmedNear(from)) return null;
         Destructible? best = null;
         float bestD = ScorePropRange;

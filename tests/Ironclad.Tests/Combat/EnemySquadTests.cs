@@ -58,6 +58,9 @@ public class EnemySquadTests
         for (int i = 0; i < 4; i++) squad.Add(Spawn(new Vector3(-1.5f + i, 0, 20), new Vector3(-1.5f + i, 0, 20), 180));
         var west = new bool[4];
         var east = new bool[4];
+        // on the way round, the steering costs no allocation
+        kit.Tick(60);
+        Assert.Equal(0, AllocationProbe.Least(() => kit.Tick(20)));
         for (int f = 0; f < 60 * 25; f++)
         {
             kit.Tick();
