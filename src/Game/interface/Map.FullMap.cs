@@ -58,6 +58,7 @@ public partial class Map
     public void ShowFullMap(bool anOpen)
     {
         fullMapOpen = anOpen;
+        if (anOpen) iconYaw = 0;
         iconScale = anOpen ? fullMapIconScale : 1;
         bool draw = HasRenderer;
         if (fullMapCamera != null) fullMapCamera.Enabled = anOpen && draw;

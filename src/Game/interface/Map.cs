@@ -30,6 +30,8 @@ public partial class Map : Component
 
     /// <summary>The hero's arrow, made once the hero is there.</summary>
     public MapIcon? heroIcon;
+    /// <summary>The heading the minimap is turned to (0 on the full map): the other icons turn with it and stay upright on screen.</summary>
+    public float iconYaw;
 
     // PERF: one picture per process: the renderer keeps a device texture per render texture for as long as it lives
     static RenderTexture? sMinimapTexture;
@@ -105,7 +107,9 @@ public partial class Map : Component
         if (mapCamera != null) mapCamera.OrthographicSize = mapCameraSize;
         var p = target.Position;
         mapCameraTransform.LocalPosition = new Vector3(p.X, cameraHeight, p.Z);
-        mapCameraTransform.LocalEulerAngles = new Vector3(90, Yaw(target), 0);
+        float yaw = Yaw(target);
+        mapCameraTransform.LocalEulerAngles = new Vector3(90, yaw, 0);
+        iconYaw = fullMapOpen ? 0 : yaw;
     }
 
     /// <summary>The hero's vehicle while he drives (camera size 140), else the hero (70); none without a hero.</summary>

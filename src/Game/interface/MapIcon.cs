@@ -6,7 +6,8 @@ namespace Ironclad;
 /// <summary>
 /// A flat icon on the map that stands over the thing it shows: it follows a moving item's world position (a static
 /// one is put in place once) and goes away when its item is gone: destroyed, put back in its pool, dead or wrecked.
-/// The hero's arrow follows whatever the map follows and turns with it.
+/// It turns with the minimap so that its picture stays upright on screen. The hero's arrow follows whatever the map
+/// follows and turns with it.
 /// </summary>
 public class MapIcon : Component
 {
@@ -19,7 +20,7 @@ public class MapIcon : Component
 
     MapItem pItem;
     Vector3 pBaseScale = Vector3.One;
-    float pAppliedScale = 1;
+    float pAppliedScale = 1, pAppliedYaw;
 
     protected override void OnStart()
     {
@@ -42,6 +43,9 @@ public class MapIcon : Component
         else if (pItem.Gone) { Object.Destroy(); return; }
         float s = map?.iconScale ?? 1;
         if (s != pAppliedScale) { pAppliedScale = s; Object.LocalScale = new Vector3(pBaseScale.X * s, pBaseScale.Y, pBaseScale.Z * s); }
+        // an icon turns with the minimap, so its picture stays upright on screen
+        float yaw = map?.iconYaw ?? 0;
+        if (!followMapTarget && MathF.Abs(Mathx.DeltaAngle(yaw, pAppliedYaw)) > 0.5f) { pAppliedYaw = yaw; Object.LocalEulerAngles = new Vector3(0, yaw, 0); }
         if (staticItem) return;
         Place();
     }

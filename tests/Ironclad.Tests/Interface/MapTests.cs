@@ -176,15 +176,22 @@ public class MapTests
     }
 
     [Fact]
-    public void The_map_key_opens_the_full_map_with_larger_icons_and_closes_it_again()
+    public void The_map_key_opens_the_full_map_north_up_with_larger_icons_and_closes_it_again()
     {
         using var g = Level();
         var map = TheMap;
         var hero = map.heroIcon!;
         float size = hero.Object.LocalScale.X;
+        // a thing's icon turns with the minimap (its picture stays upright), and is north up on the full map
+        Scripts.vantor!.Object.Rotate(new Vector3(0, 35, 0));
+        var thing = map.CreateMapIcon(new SceneObject("Thing") { Position = Scripts.vantor.Object.Position + new Vector3(5, 0, 5) }, "Target")!;
+        g.Engine.Tick(2);
+        Assert.Equal(Map.Yaw(Scripts.vantor.Object), thing.LocalEulerAngles.Y, 0.6);
+        Assert.Equal(map.mapCameraTransform!.LocalEulerAngles.Y, thing.LocalEulerAngles.Y, 0.6);
         g.Input.Tap(Key.Tab);
         g.Engine.Tick(2);
         Assert.True(map.fullMapOpen);
+        Assert.Equal(0, Mathx.DeltaAngle(0, thing.LocalEulerAngles.Y), 0.6);
         Assert.True(map.minimap!.fullMap!.ActiveSelf);
         Assert.Equal(size * map.fullMapIconScale, hero.Object.LocalScale.X, 3);
         g.Input.Tap(Key.Tab);
