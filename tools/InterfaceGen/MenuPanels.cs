@@ -179,7 +179,7 @@ public static partial class Generator
         var label = new N("Label").Fill().Text(key ?? text, size, "Center", Col.White, Col.Shadow);
         if (key != null) label.Key(key);
         return new N(name).At(x + w / 2, 0).Rect(w, 32).Image(Col.Button, raycast: true).Comp("UiButton").Comp("InterfaceButton")
-            .Add(new N("Highlight").Fill().Image(Col.Accent).Off(), label);
+            .Add(new N("Highlight").Fill().Image(Col.Gold).Off(), label);
     }
 
     static N OnOff(string name)
