@@ -68,6 +68,23 @@ public class ContentReferenceTests
         Assert.True(missing.Count == 0, string.Join("\n", missing));
     }
 
+    /// <summary>The HUD and the mission list show each mission's target by its icon in the targets sheet (bosses included).</summary>
+    [Fact]
+    public void EveryMissionTargetHasItsIconInTheTargetsSheet()
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentRoot, "Sprites", "Vantor2Targets.json")));
+        var sprites = doc.RootElement.GetProperty("sprites").EnumerateArray().Select(x => x.GetProperty("name").GetString()).ToHashSet();
+        var missing = new List<string>();
+        var missions = Shared()["Missions"].d;
+        Assert.True(missions.Count >= 30, "the campaign's missions are not there");
+        foreach (var (mission, e) in missions)
+        {
+            string target = e.d.TryGetValue("target", out var t) ? t.s : "Default";
+            if (!sprites.Contains(target)) missing.Add("Missions/" + mission + ": no sprite \"" + target + "\" in Sprites/Vantor2Targets");
+        }
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
+    }
+
     static IEnumerable<(string File, string Literal)> Literals(string pattern)
     {
         if (SourceRoot.Length == 0 || !Directory.Exists(SourceRoot)) yield break;
