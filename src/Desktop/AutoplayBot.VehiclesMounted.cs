@@ -24,6 +24,7 @@ public sealed partial class AutoplayBot
     const float HeliHeight = 10f;           // the helicopter hovers this high over the fight
     const float HeliKeep = 30f;             // ... and this far from it
     const float CruiseHeight = 42f;         // over the roofs on the way
+    const float StrafeSpeed = 6f;           // sideways speed of the helicopter while it shoots
     const int IdleEmplacementFrames = 240;  // an emplacement with nothing in reach (or in sight) for this long is left
 
     Vehicle? pMount;
@@ -153,8 +154,10 @@ public sealed partial class AutoplayBot
         Vector3 aimPoint = default;
         float distance = float.PositiveInfinity;
         // an emplacement's shots start ahead of its muzzles, parallel to the barrel, and pass a soldier close by: it
-        // fights machines only
-        var enemy = type == VehicleManager.TYPES.Turret ? null : PickTarget(p, pTarget, pIgnored);
+        // fights machines only; so does the helicopter when machines are what the mission counts (a soldier in
+        // cover is a poor target from the air)
+        bool machinesOnly = type == VehicleManager.TYPES.Turret || heli && VehicleMission();
+        var enemy = machinesOnly ? null : PickTarget(p, pTarget, pIgnored);
         pTarget = enemy;
         if (enemy != null)
         {
@@ -304,10 +307,12 @@ public sealed partial class AutoplayBot
         bool forward = facing && aHeight > 5f && ahead < wanted - 1f;
         Set(input, Key.W, forward);
         Set(input, Key.S, ahead > wanted + 4f || aDistance < HeliKeep - 12f);
+        // in range it slides from side to side at a walking pace, so the aim keeps up
         bool strafe = left < 8f && aDistance != float.PositiveInfinity;
         bool toLeft = (pFrame / 90) % 2 == 0;
-        Set(input, Key.A, strafe && toLeft);
-        Set(input, Key.D, strafe && !toLeft);
+        float side = Vector3.Dot(velocity, heli.Object.Right);
+        Set(input, Key.A, strafe && toLeft && side > -StrafeSpeed);
+        Set(input, Key.D, strafe && !toLeft && side < StrafeSpeed);
         // pushing ahead without headway (a wall in front): climb over it
         if (forward && Flat(velocity).Length() < 2f) pHeliStuck++; else if (pHeliStuck > 0) pHeliStuck--;
     }

@@ -32,15 +32,63 @@ public abstract class Rotorcraft : Vehicle
         body.Mass = MathF.Max(1f, vehicleData.mass);
         body.Interpolate = true;
         d.rigidBody = body;
-        d.collider = vehicle.Exists() ? vehicle!.Get<Collider>() : null;
+        MoveColliderToHull();
+        d.collider = hull.Exists() ? hull!.Get<Collider>() : vehicle.Exists() ? vehicle!.Get<Collider>() : null;
         if (vehicle.Exists())
             foreach (var mc in vehicle!.GetAllInChildren<MeshCollider>(true)) mc.Convex = true;
         d.rotorSound = VehicleWeapons.Loop(RotorSoundName, vehicle);
     }
 
+    /// <summary>The level box beside the fuselage that the physics and the shots meet; none when the model has no box.</summary>
+    public SceneObject? hull;
+
+    /// <summary>Degrees the fuselage may turn from the hull before the hull follows it.</summary>
+    public const float HullFollowAngle = 10f;
+
+    /// <summary>
+    /// The fuselage tilts with the speed and the computer turns it to aim; a collider on it would have the physics
+    /// build the whole body again at every step. Its box moves to a hull beside it, at the fuselage's place on the
+    /// root, which keeps level and follows the fuselage's heading only in steps of <see cref="HullFollowAngle"/>.
+    /// </summary>
+    void MoveColliderToHull()
+    {
+        if (!vehicle.Exists() || vehicle!.Get<BoxCollider>() is not { } box) return;
+        hull = new SceneObject(vehicleData.prefab + "Hull");
+        hull.SetParent(Object, false);
+        hull.LocalPosition = vehicle.LocalPosition;
+        hull.LocalRotation = vehicle.LocalRotation;
+        hull.LocalScale = vehicle.LocalScale;
+        hull.Layer = vehicle.Layer;
+        var copy = hull.Add<BoxCollider>();
+        copy.Center = box.Center;
+        copy.Size = box.Size;
+        copy.Material = box.Material;
+        box.DestroyNow();
+    }
+
+    /// <summary>The hull turns to the fuselage's heading once that has turned far enough from it.</summary>
+    protected void KeepHull()
+    {
+        if (!hull.Exists() || !vehicle.Exists()) return;
+        float yaw = vehicle!.LocalEulerAngles.Y, hullYaw = hull!.LocalEulerAngles.Y;
+        if (MathF.Abs(Mathx.DeltaAngle(hullYaw, yaw)) > HullFollowAngle) hull.LocalRotation = Mathx.Euler(0, yaw, 0);
+    }
+
+    /// <summary>The wreck takes its box back: it falls as one piece with the fuselage.</summary>
+    public override void PrepareWreckSpecific()
+    {
+        if (!hull.Exists() || hull!.Get<BoxCollider>() is not { } box || !vehicle.Exists() || vehicle!.Get<Collider>() != null) return;
+        var copy = vehicle.Add<BoxCollider>();
+        copy.Center = box.Center;
+        copy.Size = box.Size;
+        copy.Material = box.Material;
+        box.DestroyNow();
+    }
+
     /// <summary>Main rotor about its vertical, tail rotor twice as fast about its side axis.</summary>
     protected void TurnRotors()
     {
+        KeepHull();
         var d = Record;
         float step = RotorStep;
         if (step == 0) return;

@@ -58,6 +58,7 @@ public partial class Vehicle
         Object.SetAudioSourcesInChildren(false);
         if (vehicleData.damageEffect && vehicleData.vehicleDamageEffect.Exists()) vehicleData.vehicleDamageEffect!.Destroy();
 
+        PrepareWreckSpecific();
         var position = Object.Position;
         float rootMass = rigidBody.Exists() ? rigidBody!.Mass : vehicleData.mass;
         var debris = Loader.LoadMaterial("Effects/Debris_Material");

@@ -217,4 +217,6 @@ public partial class Vehicle : Component
     public virtual void EnterVehicleSpecific() { }
     public virtual void ExitVehicleSpecific() { }
     public virtual void KillSpecific(ProjectileData aProjectileData, HitData aHitData) { }
+    /// <summary>Called as the vehicle is destroyed, before its model is broken into debris.</summary>
+    public virtual void PrepareWreckSpecific() { }
 }
