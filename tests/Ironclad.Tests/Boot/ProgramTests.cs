@@ -233,4 +233,27 @@ public class ProgramTests : IDisposable
         Directory.CreateDirectory(to);
         foreach (var f in Directory.GetFiles(from, "*", SearchOption.AllDirectories)) File.Copy(f, f.Replace(from, to), true);
     }
+
+    [Fact]
+    public void TheCashKeptFromAWonMissionBuysInTheBotsNextMenuAndTheRunAfterStartsWithThePurchase()
+    {
+        static JsonElement Progression(string anOut) => JsonDocument.Parse(anOut).RootElement.GetProperty("progression");
+
+        var won = Run("--prefs", PrefsPath, "--autoplay", "--mission", "1", "--set", "Cash=1000", "--seconds", "240", "--frames", "1000000", "--stats", "-");
+        Assert.Equal(0, won.Code);
+        var state = JsonDocument.Parse(won.Out).RootElement.GetProperty("missionState");
+        Assert.True(state.GetProperty("completed").GetBoolean(), "the bot did not win mission 1");
+        int earned = Progression(won.Out).GetProperty("cash").GetInt32();
+        Assert.True(earned >= 1000, "mission 1 left " + earned + " cash");
+
+        // in the menu the bot shops before it plays: the Magnum ($1,000) is the first it wants
+        var shopped = Run("--prefs", PrefsPath, "--autoplay", "--seconds", "20", "--frames", "1000000", "--stats", "-");
+        Assert.Contains("[ShopItems] Bought: ShopItem12.", shopped.Log);
+        Assert.Equal("ShopItem12", Progression(shopped.Out).GetProperty("boughtShopItems")[0].GetString());
+
+        var next = Run("--prefs", PrefsPath, "--stats", "-");
+        var p = Progression(next.Out);
+        Assert.Equal("ShopItem12", p.GetProperty("boughtShopItems")[0].GetString());
+        Assert.True(p.GetProperty("cash").GetInt32() <= earned - 1000);
+    }
 }
