@@ -42,13 +42,11 @@ public abstract class Rotorcraft : Vehicle
     /// <summary>The level box beside the fuselage that the physics and the shots meet; none when the model has no box.</summary>
     public SceneObject? hull;
 
-    /// <summary>Degrees the fuselage may turn from the hull before the hull follows it.</summary>
-    public const float HullFollowAngle = 10f;
-
     /// <summary>
     /// The fuselage tilts with the speed and the computer turns it to aim; a collider on it would have the physics
-    /// build the whole body again at every step. Its box moves to a hull beside it, at the fuselage's place on the
-    /// root, which keeps level and follows the fuselage's heading only in steps of <see cref="HullFollowAngle"/>.
+    /// build the whole body again at every step (and a body built again in flight is met by the solver in an order
+    /// that is not the same from one process to the next). Its box moves to a hull beside it, at the fuselage's place
+    /// on the root, which keeps the root's level heading.
     /// </summary>
     void MoveColliderToHull()
     {
@@ -66,14 +64,6 @@ public abstract class Rotorcraft : Vehicle
         box.DestroyNow();
     }
 
-    /// <summary>The hull turns to the fuselage's heading once that has turned far enough from it.</summary>
-    protected void KeepHull()
-    {
-        if (!hull.Exists() || !vehicle.Exists()) return;
-        float yaw = vehicle!.LocalEulerAngles.Y, hullYaw = hull!.LocalEulerAngles.Y;
-        if (MathF.Abs(Mathx.DeltaAngle(hullYaw, yaw)) > HullFollowAngle) hull.LocalRotation = Mathx.Euler(0, yaw, 0);
-    }
-
     /// <summary>The wreck takes its box back: it falls as one piece with the fuselage.</summary>
     public override void PrepareWreckSpecific()
     {
@@ -88,7 +78,6 @@ public abstract class Rotorcraft : Vehicle
     /// <summary>Main rotor about its vertical, tail rotor twice as fast about its side axis.</summary>
     protected void TurnRotors()
     {
-        KeepHull();
         var d = Record;
         float step = RotorStep;
         if (step == 0) return;
