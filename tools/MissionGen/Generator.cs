@@ -13,7 +13,9 @@ public static class Generator
     /// </summary>
     public static List<GeneratedFile> Generate(string aRoot, ulong aSeed, TextWriter aLog)
     {
-        var groupOrigins = Level.SpawnerGroupOrigins(Path.Combine(aRoot, "content", "Scenes", "Missions.json"));
+        string missionsScene = Path.Combine(aRoot, "content", "Scenes", "Missions.json");
+        var groupOrigins = Level.SpawnerGroupOrigins(missionsScene);
+        Placement.Starts = Level.StartPoints(missionsScene);
         var spawnerLines = new StringBuilder();
         Campaign.WriteDropSpawners(spawnerLines);
         var missionLines = new StringBuilder();

@@ -32,6 +32,32 @@ public static class Level
         return result;
     }
 
+    /// <summary>The position on the ground of each "Mission"+N/"VantorSpawn", the mission's own start point.</summary>
+    public static Dictionary<int, (double X, double Z)> StartPoints(string aMissionsScene)
+    {
+        var result = new Dictionary<int, (double, double)>();
+        if (!File.Exists(aMissionsScene)) return result;
+        using var doc = JsonDocument.Parse(File.ReadAllText(aMissionsScene));
+        foreach (var root in doc.RootElement.GetProperty("roots").EnumerateArray())
+        {
+            if (!root.TryGetProperty("name", out var rn) || rn.GetString() != "Mission" || !root.TryGetProperty("children", out var groups)) continue;
+            var holder = Vec(root);
+            foreach (var g in groups.EnumerateArray())
+            {
+                string name = g.TryGetProperty("name", out var gn) ? gn.GetString() ?? "" : "";
+                if (!name.StartsWith("Mission", StringComparison.Ordinal) || !int.TryParse(name.AsSpan(7), NumberStyles.None, CultureInfo.InvariantCulture, out int n)) continue;
+                if (!g.TryGetProperty("children", out var children)) continue;
+                var gp = Vec(g);
+                foreach (var c in children.EnumerateArray())
+                {
+                    if (!c.TryGetProperty("name", out var cn) || cn.GetString() != "VantorSpawn" || !c.TryGetProperty("position", out var p)) continue;
+                    result[n] = (holder.X + gp.X + p[0].GetDouble(), holder.Z + gp.Z + p[2].GetDouble());
+                }
+            }
+        }
+        return result;
+    }
+
     static (double X, double Y, double Z) Vec(JsonElement anObject)
     {
         if (anObject.TryGetProperty("rotation", out _) || anObject.TryGetProperty("scale", out _))

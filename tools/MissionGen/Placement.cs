@@ -3,7 +3,13 @@ namespace Ironclad.Tools.MissionGen;
 /// <summary>Where a mission's spawners stand: on the streets leading away from its area centre.</summary>
 public static class Placement
 {
-    const double HeroX = 0.0, HeroZ = -20.0;
+    /// <summary>The hero's start when the mission group has none of its own ("VantorSpawnDefault").</summary>
+    public const double DefaultStartX = 0.0, DefaultStartZ = -20.0;
+
+    /// <summary>Each mission group's own start point, read from the level by the generator; missions without one start at the default.</summary>
+    public static Dictionary<int, (double X, double Z)> Starts { get; set; } = new();
+
+    public static (double X, double Z) StartOf(int aMission) => Starts.TryGetValue(aMission, out var s) ? s : (DefaultStartX, DefaultStartZ);
     const double CityLimit = 398.0;
 
     static readonly (int X, int Z, string Name)[] Arms = { (0, 1, "North"), (1, 0, "East"), (0, -1, "South"), (-1, 0, "West") };
@@ -75,7 +81,8 @@ public static class Placement
         if (aPlan.Kind == SpawnKind.PickUp ? dist < 8.0 || dist > 20.0 : dist < 20.0 || dist > 60.0) return false;
         if (!OnStreet(x, z)) return false;
         // Enemies do not appear on top of the hero's start.
-        if (aPlan.Kind is SpawnKind.Enemy or SpawnKind.Boss && Math.Sqrt((x - HeroX) * (x - HeroX) + (z - HeroZ) * (z - HeroZ)) < 25.0) return false;
+        var (hx, hz) = StartOf(m.Number);
+        if (aPlan.Kind is SpawnKind.Enemy or SpawnKind.Boss && Math.Sqrt((x - hx) * (x - hx) + (z - hz) * (z - hz)) < 25.0) return false;
         foreach (var p in aPlaced)
             if (Math.Sqrt((p.X - x) * (p.X - x) + (p.Z - z) * (p.Z - z)) < 7.0) return false;
         return true;

@@ -91,7 +91,7 @@ public static partial class MissionManager
     public static void BuildUser()
     {
         Log.Info("[MissionManager] BuildUser() at location:" + missionData.spawnLocation);
-        var start = Scenes.Find("VantorSpawn") ?? Scenes.Find("VantorSpawnDefault");
+        var start = MissionStart() ?? Top("VantorSpawn") ?? Scenes.Find("VantorSpawnDefault");
         if (start == null)
         {
             Log.Error("[MissionManager] BuildUser(): the level has no object \"VantorSpawnDefault\"; no hero is built.");
@@ -99,6 +99,13 @@ public static partial class MissionManager
         }
         CharacterManager.AddCharacter("Vantor", CharacterManager.CONTROLLER.User, start);
         CameraManager.UpdateSettings("Vantor");
+    }
+
+    /// <summary>The running mission's own start point: "VantorSpawn" in its group, or null when it has none.</summary>
+    static SceneObject? MissionStart()
+    {
+        var group = missionHolder?.Find("Mission" + Num(missionData.mission));
+        return group != null ? GenericFunctionsScript.FindChildSimple(group, "VantorSpawn") : null;
     }
 
     public static void BuildMissionContent(int aMission)

@@ -60,9 +60,10 @@ public static class Primitives
         public int Vert(Vector3 p, Vector3 n, Vector2 t) { V.Add(p); N.Add(n); T.Add(t); return V.Count - 1; }
         // triangles wind counter-clockwise as seen from outside; the backend's Z mirror keeps that front-facing
         public void Tri(int a, int b, int c) { I.Add(a); I.Add(b); I.Add(c); }
+        // a to d runs along the texture's u (length u), a to b along its v (length v)
         public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n, float u = 1, float v = 1)
         {
-            int i0 = Vert(a, n, new(0, 0)), i1 = Vert(b, n, new(u, 0)), i2 = Vert(c, n, new(u, v)), i3 = Vert(d, n, new(0, v));
+            int i0 = Vert(a, n, new(0, 0)), i1 = Vert(b, n, new(0, v)), i2 = Vert(c, n, new(u, v)), i3 = Vert(d, n, new(u, 0));
             Tri(i0, i1, i2); Tri(i0, i2, i3);
         }
         public MeshAsset Build(string kind, Vector3 size)
