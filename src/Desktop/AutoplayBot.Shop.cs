@@ -5,13 +5,17 @@ namespace Ironclad.Desktop;
 /// <summary>
 /// The bot in the shop: in the menu, when its cash covers an item it wants and does not own yet, it opens the shop,
 /// chooses that item, buys it, and goes back to the menu before it plays. It wants only items that help it win
-/// (weapons, armour, endless ammunition and explosives, double cash), the cheapest first, as many as the cash covers; one
+/// (weapons, endless ammunition and explosives, double cash, god mode), the cheapest first, as many as the cash covers; one
 /// visit per stay in the menu.
 /// </summary>
 public sealed partial class AutoplayBot
 {
-    /// <summary>The items the bot buys when it can: the Magnum, the AK47, endless ammunition and explosives, the Remington, double cash, god mode, the RPG.</summary>
-    static readonly string[] pWantedItems = { "ShopItem12", "ShopItem14", "ShopItem2", "ShopItem3", "ShopItem13", "ShopItem9", "ShopItem4", "ShopItem15" };
+    /// <summary>
+    /// The items the bot buys when it can: the Magnum, the AK47, endless ammunition and explosives, the Remington,
+    /// double cash and god mode. Not the RPG: it would start every mission with it in hand, and its blast at close
+    /// range hurts the hero.
+    /// </summary>
+    static readonly string[] pWantedItems = { "ShopItem12", "ShopItem14", "ShopItem2", "ShopItem3", "ShopItem13", "ShopItem9", "ShopItem4" };
 
     bool pShopVisited;
 
