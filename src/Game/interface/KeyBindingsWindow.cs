@@ -207,6 +207,8 @@ public class KeyBindingsWindow : Component
                 if (row.IsAxis) InputBindings.SetAxisKey(row.Name, row.Direction > 0, k);
                 else InputBindings.SetButtonKey(row.Name, k);
                 Taken(row, k.ToString());
+                string? other = AlsoOn(k, row);
+                if (other != null) SetStatus(Caption(row) + ": " + k + "  (" + VelLocalization.Get("BindingsAlsoText") + " " + other + ")");
                 return;
             }
         }
@@ -230,6 +232,20 @@ public class KeyBindingsWindow : Component
                     return;
                 }
         }
+    }
+
+    /// <summary>The caption of another row the key also drives, or none: both then answer to it.</summary>
+    string? AlsoOn(Key aKey, Row aRow)
+    {
+        var map = InputBindings.Current;
+        foreach (var e in entries)
+        {
+            if (e == aRow) continue;
+            IReadOnlyList<Key> keys = !e.IsAxis ? map.Buttons[e.Name].Keys
+                : e.Direction < 0 ? map.Axes[e.Name].Negative : e.Direction > 0 ? map.Axes[e.Name].Positive : Array.Empty<Key>();
+            for (int i = 0; i < keys.Count; i++) if (keys[i] == aKey) return Caption(e);
+        }
+        return null;
     }
 
     void Taken(Row aRow, string aWhat)

@@ -59,6 +59,9 @@ public class KeyBindingsTests
             Assert.Equal(w.entries.Count, w.rows!.Children.Count);
             Bind(g, "BindKey:Fire1", () => g.Input.Tap(Key.K));
             Bind(g, "BindKey:Horizontal:+", () => g.Input.Tap(Key.L));
+            // a key that another control also answers to is named in the status line
+            Bind(g, "BindKey:Power", () => g.Input.Tap(Key.Q));
+            Assert.Contains(KeyBindingsWindow.Caption(new KeyBindingsWindow.Row("NextPrimaryWeapon", false, 0)), w.status!.Get<UiText>()!.Text, StringComparison.Ordinal);
             var pressed = new bool[(int)PadButton.Count];
             g.Input.Pad("Pad", new float[(int)PadAxis.Count], pressed);
             g.Engine.Tick(1);
