@@ -35,15 +35,15 @@ public sealed partial class AutoplayBot
     Vector3 pMountLast;
 
     /// <summary>
-    /// The machine the mission is fought from, or none (the fight stays on foot). With the globals setting
-    /// "BotMachines" at "Paying" only where that was measured to win more often or sooner than on foot: the tank against
-    /// tanks and against a crowd of a hundred, an emplacement against missile emplacements; "All" adds the helicopter
-    /// against helicopters and an emplacement against gun emplacements; "None" keeps every fight on foot.
+    /// The machine the mission is fought from, or none (the fight stays on foot), by the globals setting
+    /// "BotMachines": "None" keeps every fight on foot, where the bot wins as often and mostly sooner; "Armour" takes
+    /// the tank against tanks and against a crowd of a hundred, an emplacement against missile emplacements; "All"
+    /// adds the helicopter against helicopters and an emplacement against gun emplacements.
     /// </summary>
     static VehicleManager.TYPES? MountKind()
     {
         string how = GameData.botMachines;
-        if (how != "Paying" && how != "All") return null;
+        if (how != "Armour" && how != "All") return null;
         bool all = how == "All";
         var m = MissionManager.missionData;
         return m.target switch

@@ -28,8 +28,8 @@ public static class GameData
     public static bool skipGetReady;
     /// <summary>The frame-time overlay is shown from the start (its key shows and hides it later).</summary>
     public static bool frameTimes;
-    /// <summary>Where the bot fights from a machine: "None", "Paying" (where that wins more or sooner than on foot) or "All".</summary>
-    public static string botMachines = "Paying";
+    /// <summary>Where the bot fights from a machine: "None" (everywhere on foot), "Armour" or "All".</summary>
+    public static string botMachines = "None";
     public static bool AIController;
     public static bool invertMouse;
     public static float mouseSensitivity;
@@ -71,7 +71,7 @@ public static class GameData
         soundDebug = false;
         skipGetReady = false;
         frameTimes = false;
-        botMachines = "Paying";
+        botMachines = "None";
         AIController = true;
         invertMouse = false;
         mouseSensitivity = 1.0f;

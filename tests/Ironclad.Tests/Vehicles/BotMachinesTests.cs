@@ -10,14 +10,15 @@ namespace Ironclad.Tests.Vehicles;
 /// </summary>
 public class BotMachinesTests
 {
-    static JsonObject Run(string aDir, int aMission, string aMachines)
+    static JsonObject Run(string aDir, int aMission, string? aMachines)
     {
         string stats = Path.Combine(aDir, "stats" + aMission + ".json");
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "ironclad.dll"), "--headless", "--fresh", "--mission", aMission.ToString(CultureInfo.InvariantCulture),
-                                  "--autoplay", "--seconds", "300", "--set", "BotMachines=" + aMachines, "--stats", stats,
+                                  "--autoplay", "--seconds", "300", "--stats", stats,
                                   "--log", Path.Combine(aDir, "run" + aMission + ".log"), "--content", Path.Combine(AppContext.BaseDirectory, "content") })
             psi.ArgumentList.Add(a);
+        if (aMachines != null) { psi.ArgumentList.Add("--set"); psi.ArgumentList.Add("BotMachines=" + aMachines); }
         using var p = Process.Start(psi)!;
         string err = p.StandardError.ReadToEnd();
         p.StandardOutput.ReadToEnd();
@@ -27,8 +28,8 @@ public class BotMachinesTests
     }
 
     [Theory]
-    [InlineData(8, "Paying", "Tank", true)]               // two tanks, from the parked tank
-    [InlineData(28, "Paying", "MissileTurret", false)]    // missile emplacements, from one of them
+    [InlineData(8, "Armour", "Tank", true)]               // two tanks, from the parked tank
+    [InlineData(28, "Armour", "MissileTurret", false)]    // missile emplacements, from one of them
     [InlineData(12, "All", "Helicopter", true)]           // helicopters, from the parked helicopter
     public void The_bot_wins_from_a_machine_it_takes_over(int aMission, string aMachines, string aMachine, bool aMoves)
     {
@@ -54,13 +55,13 @@ public class BotMachinesTests
     }
 
     [Fact]
-    public void With_None_the_bot_fights_on_foot()
+    public void By_default_the_bot_fights_on_foot()
     {
         string dir = Path.Combine(Path.GetTempPath(), "ironclad-botmachines-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
         {
-            var run = Run(dir, 8, "None");
+            var run = Run(dir, 8, null);
             Assert.True((bool)run["missionState"]!["completed"]!);
             Assert.Equal(0, (int)run["vehicles"]!["entered"]!);
         }
