@@ -114,10 +114,9 @@ public sealed class RaylibWindow : IWindow, IDisposable
         if (!pOpen || w <= 0 || h <= 0) return;
         if (IsWindowFullscreen())
         {
-            // full screen takes the window's size as the screen mode: leave it, resize, and enter it again
-            ToggleFullscreen();
-            SetWindowSize(w, h);
-            ToggleFullscreen();
+            // full screen always fills the monitor at its own size (a mode the display may refuse would leave the
+            // picture drawn at the wrong size); the size asked for is the window's once full screen is left
+            pWindowedW = w; pWindowedH = h;
             return;
         }
         pWindowedW = w; pWindowedH = h;

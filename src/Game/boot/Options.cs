@@ -23,7 +23,7 @@ public static class Options
         CameraManager.SetCullingDistances(Data.quality);
     }
 
-    /// <summary>Enters full screen at <c>Data.fullScreenWidth</c> × <c>Data.fullScreenHeight</c>, or goes back to a window; remembered in <c>Data.fullScreen</c>.</summary>
+    /// <summary>Enters full screen (the display at its own size) or goes back to a window; remembered in <c>Data.fullScreen</c>.</summary>
     public static void SetFullScreen(bool aOn)
     {
         Data.fullScreen = aOn;
@@ -32,9 +32,8 @@ public static class Options
             Screen.FullScreen = false;
             return;
         }
+        // full screen fills the display at its own size; the chosen size is the window's when full screen is left
         Screen.FullScreen = true;
-        int w = Data.fullScreenWidth, h = Data.fullScreenHeight;
-        if (w > 0 && h > 0 && (Screen.Width != w || Screen.Height != h)) Screen.SetResolution(w, h, true);
     }
 
     /// <summary>At start-up: the saved full-screen choice is put in force (a window stays as the program opened it).</summary>
