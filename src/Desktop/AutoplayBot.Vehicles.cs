@@ -127,6 +127,7 @@ public sealed partial class AutoplayBot
         var fight = VehicleFight(pos);
         if (fight == null || ArmedMission() || Flat(fight.Value - pos).Length() < DriveWhenFarther) { pCar = null; return false; }
         if (pTarget != null && Flat(pTarget.Object.Position - pos).Length() < CloseIn) return false;   // fight first
+        if (pNoCarFrames > 0) { pCar = null; return false; }   // a car just left wedged: walk for a while
         if (pCar == null || !pCar.Alive || pCar.vehicleData.destroyed || pCarFrames > 900) { pCar = FreeCar(pos); pCarFrames = 0; }
         if (pCar == null) return false;
         pCarFrames++;
