@@ -10,6 +10,8 @@ public sealed class CommandLine
     public double? Seconds;
     /// <summary>The window's size in pixels (--window WxH); 1280 × 720 by default.</summary>
     public int WindowWidth = 1280, WindowHeight = 720;
+    /// <summary>True when --window gave the size (else a played run opens at the size the player chose last).</summary>
+    public bool WindowGiven;
     public string? Prefs, Screenshot, Stats, Content, Script, LogPath;
     public readonly List<(string Key, string Value)> Sets = new();
 
@@ -64,6 +66,7 @@ public sealed class CommandLine
                         throw new ArgumentException("--window needs a size like 1920x1080 (320x240 to 7680x4320), got \"" + v + "\"");
                     c.WindowWidth = w;
                     c.WindowHeight = h;
+                    c.WindowGiven = true;
                     break;
                 }
                 case "--set":

@@ -92,8 +92,11 @@ public static class Program
             var inputJson = resources.ReadFile("Settings/Input.json");
             if (inputJson != null) options.InputMap = InputMap.FromJson(AssetLoaders.DecodeText(inputJson));
             if (!cl.Headless)
-                WindowBackends.Apply(options, cl.WindowWidth, cl.WindowHeight, keepInput: cl.Script != null || cl.Autoplay,
+            {
+                var (ww, wh) = StartWindow.Size(cl, options.Prefs);
+                WindowBackends.Apply(options, ww, wh, keepInput: cl.Script != null || cl.Autoplay,
                     msaa: StartQuality.WantsMsaa(StartQuality.Name(cl, resources, options.Prefs)), fixedStep: cl.Script != null);
+            }
             if (cl.Autoplay)
             {
                 // the bot plays through the input layer: it presses keys and moves the mouse like a player

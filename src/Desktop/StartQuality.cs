@@ -29,16 +29,16 @@ public static class StartQuality
         return aName != "Simple" && WantsMsaa("Simple");
     }
 
-    /// <summary>The value of the line "Quality NAME" of a settings or save text, without its comment; null when absent.</summary>
-    internal static string? ValueOf(string? aText)
+    /// <summary>The value of the line "KEY VALUE" (by default "Quality") of a settings or save text, without its comment; null when absent.</summary>
+    internal static string? ValueOf(string? aText, string aKey = "Quality")
     {
         if (string.IsNullOrEmpty(aText)) return null;
         string? found = null;
         foreach (var raw in aText.Split('\n'))
         {
             var line = raw.Trim();
-            if (!line.StartsWith("Quality ", StringComparison.Ordinal) && !line.StartsWith("Quality\t", StringComparison.Ordinal)) continue;
-            var value = line.Substring(8).Trim();
+            if (!line.StartsWith(aKey + " ", StringComparison.Ordinal) && !line.StartsWith(aKey + "\t", StringComparison.Ordinal)) continue;
+            var value = line.Substring(aKey.Length + 1).Trim();
             int comment = value.IndexOf("//", StringComparison.Ordinal);
             if (comment >= 0) value = value.Substring(0, comment).Trim();
             if (value.Length > 0) found = value;   // a later line replaces an earlier one
