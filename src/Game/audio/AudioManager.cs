@@ -23,12 +23,15 @@ public class AudioManager
 
     int pCleanLists;
     static bool pReportedNoSets;
+    /// <summary>The keeper of the sources this manager makes, on "GameAudio".</summary>
+    public static OneShotSounds? oneShots;
 
     public AudioManager()
     {
         pCleanLists = LIST_CLEAN_TIME;
         var o = new SceneObject("GameAudio");
         o.Add<SoundListener>();
+        oneShots = o.Add<OneShotSounds>();
         o.KeepAcrossScenes();
         audioGameObject = o;
         effectsAudioSources = new List<SoundSource>();
@@ -59,7 +62,7 @@ public class AudioManager
         }
         var host = audioGameObject;
         if (!Usable(host)) return null;
-        var s = host!.Add<SoundSource>();
+        var s = NewSource(host!);
         s.Priority = 10;
         s.Clip = clip;
         s.Volume = Data.sfxVolume * aVolume;
@@ -91,7 +94,7 @@ public class AudioManager
             if (aBundle.Length > 0 || GameData.soundDebug) Log.Error(MissingSFX(aBundle, aSFXName));
             return null;
         }
-        var s = anObjectToBindTo!.Add<SoundSource>();
+        var s = NewSource(anObjectToBindTo!);
         s.Priority = 10;
         s.Clip = clip;
         s.Volume = Data.sfxVolume;
@@ -159,7 +162,7 @@ public class AudioManager
             return null;
         }
         if (!Usable(host)) return null;
-        var s = host!.Add<SoundSource>();
+        var s = NewSource(host!);
         s.Priority = 1;
         s.Clip = clip;
         s.Volume = Data.musicVolume * aVolume;
@@ -215,8 +218,23 @@ public class AudioManager
         float pitch = MathF.Abs(s.Pitch);
         if (pitch <= 0) return;
         float length = s.Clip?.Length ?? 0;
-        s.Destroy(MathF.Max((aLoop + 1) * length / pitch, 0));
+        float seconds = MathF.Max((aLoop + 1) * length / pitch, 0);
+        // the source stays on its object, switched off, for the next sound there
+        if (OneShots() is { } keeper) keeper.EndAfter(s, seconds);
+        else s.Destroy(seconds);
     }
+
+    /// <summary>The keeper of the sources of the running engine, or none (then sources are made and destroyed one by one).</summary>
+    static OneShotSounds? OneShots() => oneShots != null && oneShots.Alive && oneShots.Object.Engine == Engine.Current ? oneShots : null;
+
+    /// <summary>A source for a new sound on <paramref name="aHost"/>: one kept there from an earlier sound, else a new one.</summary>
+    static SoundSource NewSource(SceneObject aHost) => OneShots()?.Take(aHost) ?? aHost.Add<SoundSource>();
+
+    /// <summary>
+    /// Stops a source the audio manager made and keeps it on its object for the next sound there (a pool takes its
+    /// copy back); false for a source made elsewhere, which the caller removes itself.
+    /// </summary>
+    public static bool ReleaseSource(SoundSource aSource) => OneShots()?.Release(aSource) ?? false;
 
     /// <summary>
     /// The named set of "SoundSet", or "Default" when there is none of that name. Null only when the shared

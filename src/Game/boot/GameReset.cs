@@ -36,6 +36,7 @@ public static class GameReset
         ("AudioManager", () =>
         {
             AudioManager.audioGameObject = null;
+            AudioManager.oneShots = null;
             AudioManager.effectsAudioSources = new List<SoundSource>();
             AudioManager.musicAudioSources = new List<SoundSource>();
             AudioManager.onMuteToggled = null;

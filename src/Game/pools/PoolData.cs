@@ -77,7 +77,12 @@ public class PoolData
         pStrip.Clear();
         // PERF: index loops; a foreach over the read-only component list would box its enumerator on every return
         var comps = anObject.Components;
-        for (int k = 0; k < comps.Count; k++) if (!ignoreComponents.Contains(comps[k].KindName)) pStrip.Add(comps[k]);
+        for (int k = 0; k < comps.Count; k++)
+        {
+            // PERF: a sound the copy played is stopped and its source kept for the copy's next sound
+            if (comps[k] is SoundSource ss && AudioManager.ReleaseSource(ss)) continue;
+            if (!ignoreComponents.Contains(comps[k].KindName)) pStrip.Add(comps[k]);
+        }
         for (int k = 0; k < pStrip.Count; k++) pStrip[k].DestroyNow();
         pStrip.Clear();
         TransformExtensions.ResetToParent(anObject, holder!);

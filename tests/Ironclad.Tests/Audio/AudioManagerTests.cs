@@ -70,21 +70,24 @@ public class AudioManagerNamingTests
 [Collection("Engine")]
 public class AudioManagerLifetimeTests
 {
-    /// <summary>Frames of 1/60 s until the source is gone, or -1 when it outlives the limit.</summary>
+    /// <summary>A sound is over when its source is stopped, switched off and out of the effect list.</summary>
+    static bool Over(SoundSource s) => !s.Alive || !s.Enabled && !s.IsPlaying && !AudioManager.effectsAudioSources.Contains(s);
+
+    /// <summary>Frames of 1/60 s until the sound is over, or -1 when it outlives the limit.</summary>
     static int FramesAlive(AudioKit k, SoundSource s, int aLimit)
     {
         for (int f = 0; f < aLimit; f++)
         {
-            if (!s.Alive) return f;
+            if (Over(s)) return f;
             k.Engine.Tick();
         }
-        return s.Alive ? -1 : aLimit;
+        return Over(s) ? aLimit : -1;
     }
 
     [Theory]
     [InlineData(0, 60)]
     [InlineData(2, 180)]
-    public void A_flat_effect_is_removed_after_its_plays(int aLoop, int aFrames)
+    public void A_flat_effect_ends_after_its_plays(int aLoop, int aFrames)
     {
         using var k = new AudioKit();
         k.Clip("Audio/SFX/Interface/Select_SFX", 1);
@@ -92,6 +95,58 @@ public class AudioManagerLifetimeTests
         Assert.Equal(aLoop > 0, s.Loop);
         int alive = FramesAlive(k, s, 400);
         Assert.InRange(alive, aFrames, aFrames + 2);
+        Assert.Null(AudioManager.GetSFX("Select"));
+    }
+
+    /// <summary>
+    /// The next sound on an object takes the source its last sound left there, set like a new one; a source the game
+    /// switched off itself, a playing one and one on another object are not taken.
+    /// </summary>
+    [Fact]
+    public void The_next_sound_on_an_object_takes_the_source_its_last_sound_left_there()
+    {
+        using var k = new AudioKit("SoundSet_Begin\n    Default [#Volume:1.0]\n    Far [#Volume:0.5,#Pitch:2.0,#RolloffMode:Linear,#MinDistance:9.0,#MaxDistance:90.0,#PanLevel:0.5,#Spread:30.0]\nSoundSet_End\n");
+        k.Clip("Audio/SFX/Effects/Boom_SFX", 0.5f).Clip("Audio/SFX/Effects/Tick_SFX", 0.5f);
+        var host = new SceneObject("Host");
+        var other = new SceneObject("Other");
+        var first = AudioManager.PlaySFX3D("Effects/Boom", host, "Far")!;
+        var looped = AudioManager.PlaySFX3D("Effects/Tick", host, "Default")!;
+        looped.Enabled = false;                                       // switched off by its owner, not over
+        Assert.NotSame(first, AudioManager.PlaySFX3D("Effects/Tick", host, "Default"));   // the first still plays
+        FramesAlive(k, first, 60);
+        Assert.True(Over(first));
+
+        var again = AudioManager.PlaySFX3D("Effects/Tick", host, "Default")!;
+        Assert.Same(first, again);
+        Assert.True(again.Enabled && again.IsPlaying);
+        Assert.Equal("Tick_SFX", again.Clip!.Name);
+        // nothing of the last sound's set is left: the settings are those of a new source with the default set
+        var fresh = AudioManager.PlaySFX3D("Effects/Tick", other, "Default")!;
+        foreach (var f in typeof(SoundSource).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+            Assert.True(Equals(f.GetValue(fresh), f.GetValue(again)), f.Name + ": " + f.GetValue(again) + ", a new source has " + f.GetValue(fresh));
+        Assert.Same(again, AudioManager.effectsAudioSources[^2]);     // the newest but one, for the stop by name
+        Assert.False(looped.Enabled);
+        Assert.Equal(3, host.Components.Count(c => c is SoundSource));
+    }
+
+    /// <summary>A pooled copy given back stops its sound at once and keeps the source for its next use.</summary>
+    [Fact]
+    public void A_pooled_copy_given_back_stops_its_sound_and_keeps_the_source()
+    {
+        using var k = new AudioKit();
+        k.Clip("Audio/SFX/Effects/Boom_SFX", 2);
+        k.Files.AddFile("Prefabs/Effects/Puff_Prefab.json", """{ "name": "Puff_Prefab", "components": [ { "type": "ParticleEmitter" } ] }""");
+        PoolManager.Initialize();
+        PoolManager.CreatePool("Effects/", "Puff", 1);
+        var o = PoolManager.GetObjectFromPool("Puff")!;
+        var s = AudioManager.PlaySFX3D("Effects/Boom", o, "Default")!;
+        k.Engine.Tick();
+        PoolManager.ReturnObjectToPool("Puff", o);
+        Assert.True(s.Alive);
+        Assert.True(Over(s));
+        Assert.Same(o, PoolManager.GetObjectFromPool("Puff"));
+        Assert.False(s.Enabled);                                     // handed out again, it does not play the old sound
+        Assert.Same(s, AudioManager.PlaySFX3D("Effects/Boom", o, "Default"));
     }
 
     [Fact]

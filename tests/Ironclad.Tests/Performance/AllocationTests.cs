@@ -14,32 +14,8 @@ public class AllocationTests
     const int MeasuredFrames = 1200;
     const long TolerancePerFrame = 4;  // JIT tiering may allocate a little while methods are recompiled
 
-    /// <summary>Counts sound sources created since the last call (their ids only grow), without allocating.</summary>
-    sealed class SoundCounter
-    {
-        long pLastId;
-
-        public int Count()
-        {
-            return Newer(AudioManager.effectsAudioSources) + Newer(AudioManager.musicAudioSources);
-        }
-
-        int Newer(List<SoundSource> aList)
-        {
-            int n = 0;
-            long top = pLastId;
-            for (int i = aList.Count - 1; i >= 0 && aList[i].CreationId > pLastId; i--)
-            {
-                n++;
-                if (aList[i].CreationId > top) top = aList[i].CreationId;
-            }
-            pLastId = Math.Max(pLastId, top);
-            return n;
-        }
-    }
-
     [Fact]
-    public void A_fight_allocates_nothing_per_frame_but_the_sound_source_of_each_sound()
+    public void A_fight_allocates_nothing_per_frame_with_its_shots_hits_and_sounds()
     {
         GameReset.All();
         using var game = new GameBoot(null, ("GodMode", "true")).ToGame();
@@ -73,29 +49,20 @@ public class AllocationTests
         game.Engine.Tick(WarmUpFrames);
         Assert.True(Enemy.EnemiesAlive() > 0, "the enemies are there; log:\n" + game.Log);
 
-        // every play adds a new sound source component (the sound rules have no pooling): that much is allowed
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var probe = new SoundSource();
-        long soundSourceBytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        GC.KeepAlive(probe);
-
-        var counter = new SoundCounter();
-        counter.Count();
-        int shots = WeaponManager.shotsFired, sounds = 0;
+        // the sound of a shot or a hit takes the source kept from the last sound on its object
+        var device = (NullAudioDevice)game.Engine.Audio;
+        int shots = WeaponManager.shotsFired, sounds = device.Started;
         long start = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < MeasuredFrames; i++)
-        {
-            game.Engine.Tick();
-            sounds += counter.Count();
-        }
+        for (int i = 0; i < MeasuredFrames; i++) game.Engine.Tick();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+        sounds = device.Started - sounds;
 
         Assert.True(WeaponManager.shotsFired - shots >= 20, "the enemies kept firing while measured");
         Assert.True(sounds >= 20, "shots and hits played their sounds while measured");
         Assert.False(Scripts.vantor!.characterData.playerDead);
-        long budget = sounds * soundSourceBytes + MeasuredFrames * TolerancePerFrame + anAllowance;
+        long budget = MeasuredFrames * TolerancePerFrame + anAllowance;
         Assert.True(allocated <= budget,
-            $"{MeasuredFrames} fight frames allocated {allocated} bytes ({(double)allocated / MeasuredFrames:0.0} per frame); "
-            + $"{sounds} sounds × {soundSourceBytes} bytes + tolerance = {budget}");
+            $"{MeasuredFrames} fight frames with {sounds} sounds allocated {allocated} bytes ({(double)allocated / MeasuredFrames:0.0} per frame); "
+            + $"tolerance {budget}");
     }
 }
