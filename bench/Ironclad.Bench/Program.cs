@@ -13,6 +13,12 @@ public static class Program
             foreach (var n in args[1].Split(',')) Frames.Run(int.Parse(n, CultureInfo.InvariantCulture), frames);
             return;
         }
+        if (args.Length >= 4 && args[0] == "stress")
+        {
+            int I(int k) => int.Parse(args[k], CultureInfo.InvariantCulture);
+            Frames.Run(I(1), args.Length >= 5 ? I(4) : 1200, I(2), I(3));
+            return;
+        }
         if (args.Length >= 2 && args[0] == "physics")
         {
             var b = new EngineVsJitterBench { Scene = Enum.Parse<EngineVsJitterBench.Load>(args[1]) };

@@ -15,5 +15,5 @@ public class StressBench
     [GlobalCleanup] public void Cleanup() => pScene?.Dispose();
 
     /// <summary>One frame of the fight.</summary>
-    [Benchmark] public void Frame() => pScene!.Engine.Tick();
+    [Benchmark] public void Frame() => pScene!.Frame();
 }
