@@ -5,7 +5,7 @@ namespace Ironclad;
 
 /// <summary>
 /// The shop of the menu: a grid of the fifteen shop items, bought with the cash earned in missions. Choosing an item
-/// (a click, or moving the keyboard or pad selection onto it) shows its name, description and price; the buy button
+/// (a click, or Enter or the pad's A on the selected one) shows its name, description and price; the buy button
 /// buys it through <see cref="ShopItemManager"/>, which saves the purchase at once. Without enough cash a warning
 /// shows for a second and nothing changes.
 /// </summary>
@@ -20,7 +20,6 @@ public class ShopPanel : Component
 
     SequenceHandle pSequence, pWarning;
     int pShownCash = int.MinValue;
-    SceneObject? pLastSelected;
 
     protected override void OnCreate()
     {
@@ -55,7 +54,6 @@ public class ShopPanel : Component
     protected override void OnDisable()
     {
         if (pWarning.Running) Stop(pWarning);
-        pLastSelected = null;
     }
 
     public IEnumerable<Wait> ShopPanelSequence()
@@ -148,11 +146,6 @@ public class ShopPanel : Component
             UpdateCash();
             UpdateMarks();
         }
-        // the keyboard or pad selection moving onto an item shows that item, as a click would
-        var sel = UiSelection.Current;
-        if (sel == pLastSelected) return;
-        pLastSelected = sel;
-        if (sel != null && shopItems != null && sel.Parent == shopItems) ChooseItem(sel);
     }
 
     public void OnButton(string aButtonName)

@@ -79,11 +79,19 @@ public class ShopPanelTests
             g.Engine.Tick(70);
             Assert.False(shop.notEnoughCash.ActiveSelf);
 
-            // the keyboard or pad selection moving onto an item chooses it, as a click does
+            // with the keyboard: Enter on the selected item chooses it; moving on to the buy button past other items does not
             UiSelection.Select(shop.shopItems!.Find("ShopItem13"));
+            g.Engine.Tick(1);
+            Assert.Equal("ShopItem1", shop.informationShopItem);
+            g.Input.Tap(Key.Enter);
             g.Engine.Tick(2);
             Assert.Equal("ShopItem13", shop.informationShopItem);
-            Ui.OnButton("BuyButton");
+            UiSelection.Select(shop.shopItems.Find("ShopItem15"));
+            g.Engine.Tick(1);
+            UiSelection.Select(shop.buyButton);
+            g.Engine.Tick(1);
+            g.Input.Tap(Key.Enter);
+            g.Engine.Tick(2);
             Assert.Equal(new[] { "ShopItem13" }, GameData.boughtShopItems);
             Assert.Equal(1000, GameData.cash);
             Assert.Equal("$1,000", shop.cashValue!.Text);
