@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Ironclad.Tools.CityGen;
 
 /// <summary>Turns the layout into scene objects.</summary>
-public static class Builders
+public static partial class Builders
 {
     private const string M = "World/";
 
@@ -53,9 +53,10 @@ public static class Builders
             }
             else
             {
-                g.Add(Node.Box(N("Lot", ++lot), new V3(r.CX, -thick / 2, r.CZ), new V3(r.W, thick, r.D), M + "Lot", false));
+                g.Add(Node.Box(N("Lot", ++lot), new V3(r.CX, -thick / 2, r.CZ), new V3(r.W, thick, r.D), M + Districts.LotMaterial(b.District), false));
             }
         }
+        AddWaterfront(g);
         return g;
     }
 
@@ -67,41 +68,7 @@ public static class Builders
         {
             foreach (var b in block.Buildings)
             {
-                double w = b.Foot.W, d = b.Foot.D, h = b.Height;
-                var n = Node.Box(N("Building", b.Number), new V3(b.Foot.CX, h / 2, b.Foot.CZ), new V3(w, h, d), M + b.Material, true);
-
-                // Window bands: thin, darker, a little proud of the facade; on the plainer materials only.
-                if (b.Material != "GlassBlue" && aRng.Chance(0.4))
-                {
-                    double usable = h - 4;
-                    int bands = Math.Clamp((int)(usable / 4), 1, 5);
-                    double spacing = usable / bands;
-                    double bandH = Math.Min(1.6, 0.9 + spacing * 0.12);
-                    for (int i = 0; i < bands; i++)
-                    {
-                        double y = -h / 2 + 2.5 + spacing * (i + 0.5);
-                        n.Add(Node.Box(N("WindowBand", i + 1), new V3(0, y, 0), new V3(w + 0.24, bandH, d + 0.24), M + "WindowDark", false));
-                        aDetails++;
-                    }
-                }
-
-                // Roof details: a plant room, sometimes a water tank.
-                if (aRng.Chance(0.45))
-                {
-                    double rw = Math.Round(w * aRng.Range(0.2, 0.45), 1), rd = Math.Round(d * aRng.Range(0.2, 0.45), 1);
-                    double rh = Math.Round(aRng.Range(1.5, 4), 1);
-                    double ox = Math.Round(aRng.Range(-(w - rw) / 2 + 0.5, (w - rw) / 2 - 0.5), 1);
-                    double oz = Math.Round(aRng.Range(-(d - rd) / 2 + 0.5, (d - rd) / 2 - 0.5), 1);
-                    n.Add(Node.Box("Roof_1", new V3(ox, h / 2 + rh / 2, oz), new V3(rw, rh, rd), M + "RoofUnit", false));
-                    aDetails++;
-                    if (aRng.Chance(0.35))
-                    {
-                        double tx = ox > 0 ? -w / 4 : w / 4, tz = oz > 0 ? -d / 4 : d / 4;
-                        n.Add(Node.Prim("Roof_2", new V3(Math.Round(tx, 1), h / 2 + 1.6, Math.Round(tz, 1)), Mesh.Cylinder(1.6, 3.2, 12), M + "Wood"));
-                        aDetails++;
-                    }
-                }
-                group.Add(n);
+                group.Add(BuildingNode(block, b, aRng, ref aDetails));
             }
         }
         return group;
@@ -211,6 +178,18 @@ public static class Builders
                 aPlacement.Reserve(Rect.Around(cx + x, cz + z, 2.5, 2.5));
             }
             m.Add(units);
+            if (Campaign.StartPoint(mission, cx, cz) is var (start, heroYaw))
+            {
+                // the hero turns -90 from the start point's yaw
+                m.Add(new Node("VantorSpawn") { Position = start, Rotation = new V3(0, Placement.Norm(heroYaw + 90), 0) });
+                var rides = new Node("PlayerUnits");
+                foreach (var (key, x, z, yaw) in Campaign.StartRides(mission, cx, cz))
+                {
+                    rides.Add(Node.Vehicle(key, x, z, yaw));
+                    aPlacement.Reserve(Rect.Around(x, z, 2.5, 2.5));
+                }
+                m.Add(rides);
+            }
             m.Add(new Node("Misc").At(cx, 0, cz));
             m.Add(traffic);
             m.Add(new Node("HiddenPackage") { Position = aPlacement.HiddenPackages[mission] }.With(new Spawner("PickUpHiddenPackageSpawner")));

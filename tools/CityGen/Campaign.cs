@@ -1,7 +1,7 @@
 namespace Ironclad.Tools.CityGen;
 
 /// <summary>Mission area centres from the campaign outline (the intersection each mission is fought around).</summary>
-public static class Campaign
+public static partial class Campaign
 {
     public static readonly (int Mission, double X, double Z)[] Areas =
     [

@@ -4,13 +4,22 @@ public sealed class Building
 {
     public required int Number { get; init; }
     public required Rect Foot { get; init; }
+    /// <summary>Height of the main box (the base of a tower with setbacks).</summary>
     public required double Height { get; init; }
     public required string Material { get; init; }
+    public BuildingKind Kind { get; init; } = BuildingKind.Block;
+    /// <summary>Setbacks above the main box: each narrower tier's footprint and the height of its top.</summary>
+    public List<(Rect Foot, double Top)> Tiers { get; } = [];
+    /// <summary>The pitched roof's material (houses), or null for a flat roof.</summary>
+    public string? Roof { get; init; }
+    /// <summary>The side the front door faces ('S', 'N', 'W', 'E'), for houses.</summary>
+    public char Front { get; init; } = 'S';
 }
 
 /// <summary>The ground between four road edges (or a road and the city edge).</summary>
 public sealed class Block
 {
+    public District District { get; set; }
     public required int IX { get; init; }
     public required int IZ { get; init; }
     public required Rect Full { get; init; }
@@ -44,7 +53,7 @@ public sealed class Block
 }
 
 /// <summary>The city layout: blocks, pavements, building footprints and what has been placed where.</summary>
-public sealed class City
+public sealed partial class City
 {
     /// <summary>The plaza block is the one around (45, 0, 45).</summary>
     public const double PlazaX = 45, PlazaZ = 45;
@@ -78,15 +87,26 @@ public sealed class City
                 var (z0, z1) = Grid.Interval(iz);
                 var b = new Block { IX = ix, IZ = iz, Full = new Rect(x0, z0, x1, z1) };
                 b.Plaza = b.Full.Contains(PlazaX, PlazaZ);
+                b.District = Districts.Of(b);
                 AddPavements(b);
                 pBlocks[ix, iz] = b;
             }
         }
         foreach (var b in Blocks)
         {
-            if (!b.Plaza)
+            // one stream per block, so a change to how one block is laid out leaves the others as they are
+            var blockRng = new Rng(aRng.NextULong());
+            if (b.Plaza || b.District == District.Park)
             {
-                LayOut(b, aRng);
+                continue;
+            }
+            if (b.District == District.Residential)
+            {
+                LayOutHouses(b, blockRng);
+            }
+            else
+            {
+                LayOut(b, blockRng);
             }
         }
     }
@@ -180,22 +200,18 @@ public sealed class City
         }
 
         string? previous = null;
+        var palette = Districts.Facades(aBlock.District);
         foreach (var cell in cells)
         {
             var foot = Setback(cell, interior, aRng);
-            string material = Materials.Facades[aRng.Range(0, Materials.Facades.Length)];
+            string material = palette[aRng.Range(0, palette.Length)];
             if (material == previous)
             {
-                material = Materials.Facades[aRng.Range(0, Materials.Facades.Length)];
+                material = palette[aRng.Range(0, palette.Length)];
             }
             previous = material;
-            aBlock.Buildings.Add(new Building
-            {
-                Number = ++pBuildingCounter,
-                Foot = foot,
-                Height = PickHeight(foot, aBlock.Outer, aRng),
-                Material = material,
-            });
+            double height = PickHeight(foot, aBlock.Outer, aRng);
+            aBlock.Buildings.Add(DistrictBuilding(aBlock.District, ++pBuildingCounter, foot, height, material, aRng));
         }
     }
 

@@ -17,11 +17,14 @@ public static class Generator
         var menuObjects = Builders.MenuObjects(placement);
         var (outfitSigns, parkingSigns) = Builders.ShopSigns(placement);
         var parkedCars = Builders.ParkedCars(placement);
+        placement.PlaceDistricts(Rng.Stream(aSeed, "districts"));
         placement.PlaceHiddenPackages(Rng.Stream(aSeed, "packages"));
         placement.PlaceStreet(Rng.Stream(aSeed, "street"));
+        placement.PlaceGardenTrees(Rng.Stream(aSeed, "trees"));
         placement.PlaceMisc(Rng.Stream(aSeed, "misc"));
 
         var ground = Builders.Ground(city);
+        ground.Children.AddRange(placement.Ground);
         var buildings = Builders.Buildings(city, Rng.Stream(aSeed, "details"), out int details);
         var street = new Node("Street").On("Destructibles");
         street.Children.AddRange(placement.Street);

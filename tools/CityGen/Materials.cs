@@ -3,30 +3,23 @@ namespace Ironclad.Tools.CityGen;
 public sealed record MaterialDef(string Name, string Shader, double[] Color, string? Texture = null, double[]? Tiling = null, double[]? Emissive = null);
 
 /// <summary>The world materials and the small procedural textures they use.</summary>
-public static class Materials
+public static partial class Materials
 {
-    /// <summary>The facade palette; buildings pick from it.</summary>
-    public static readonly string[] Facades =
-        ["Concrete", "BrickRed", "Sandstone", "GlassBlue", "WhitePlaster", "DarkGrey", "Teal", "Ochre"];
+    private static MaterialDef[]? pAll;
 
-    public static IReadOnlyList<MaterialDef> All { get; } =
+    /// <summary>Every world material: the base set, then the districts' façades, grounds and props.</summary>
+    public static IReadOnlyList<MaterialDef> All => pAll ??= [.. pBase, .. pDistrictMaterials];
+
+    private static readonly MaterialDef[] pBase =
     [
         Lit("Asphalt", 0.23, 0.23, 0.25, "Asphalt", [8, 8]),
-        Lit("Pavement", 0.64, 0.63, 0.6),
+        Lit("Pavement", 0.7, 0.69, 0.66, "PavingSlabs", [0.6667, 0.6667]),
         Lit("Lot", 0.36, 0.35, 0.33, "Asphalt", [6, 6]),
         Lit("Plaza", 0.76, 0.71, 0.62, "PlazaTiles", [12, 12]),
-        Lit("Grass", 0.33, 0.47, 0.24),
+        Lit("Grass", 0.36, 0.52, 0.26, "Grass", [0.25, 0.25]),
         Unlit("LaneMarking", 0.93, 0.93, 0.88),
         new("Sky", "unlit", [1, 1, 1, 1], "SkyboxClear"),
 
-        Lit("Concrete", 0.64, 0.64, 0.62),
-        Lit("BrickRed", 0.62, 0.27, 0.21),
-        Lit("Sandstone", 0.84, 0.74, 0.55),
-        Lit("GlassBlue", 0.5, 0.66, 0.82, "Windows", [4, 10]),
-        Lit("WhitePlaster", 0.92, 0.91, 0.88),
-        Lit("DarkGrey", 0.32, 0.33, 0.35),
-        Lit("Teal", 0.26, 0.56, 0.56),
-        Lit("Ochre", 0.82, 0.62, 0.27),
         Lit("WindowDark", 0.12, 0.15, 0.21),
         Lit("RoofUnit", 0.52, 0.52, 0.54),
 
@@ -127,21 +120,13 @@ public static class Materials
             double v = joint ? 0.72 : 0.93 + 0.07 * noise[y * S + x];
             return (v, v, v);
         }));
-        yield return ("Windows", Png.EncodeRgb(S, S, (x, y) =>
-        {
-            // one floor of windows per 16 rows, four windows per row
-            int fx = x % 16, fy = y % 16;
-            bool frame = fx < 3 || fy < 4;
-            if (frame)
-            {
-                return (0.95, 0.95, 0.95);
-            }
-            double shine = 0.35 + 0.25 * (fy - 4) / 12.0;
-            return (shine, shine + 0.05, shine + 0.12);
-        }));
         foreach (var sky in pSkies)
         {
             yield return ("Skybox" + sky.Name, SkyTexture(sky, aSeed));
+        }
+        foreach (var t in DistrictTextures(aSeed))
+        {
+            yield return t;
         }
     }
 

@@ -21,7 +21,7 @@ public readonly record struct Side(Block Block, char Dir)
 }
 
 /// <summary>Places street furniture, misc props and the hidden packages on the city layout.</summary>
-public sealed class Placement
+public sealed partial class Placement
 {
     private readonly City pCity;
     private readonly Dictionary<string, int> pCounters = [];
@@ -117,9 +117,10 @@ public sealed class Placement
         var sides = Sides().ToList();
         var kinds = new (string Kind, Builder Build, int Count, double Offset, double HalfAlong, double HalfAcross, int Facing)[]
         {
-            ("Bench", Props.Bench, 22, 2.2, 0.95, 0.35, 0),
-            ("Hydrant", Props.Hydrant, 22, 0.5, 0.3, 0.3, 1),
-            ("Bin", Props.Bin, 26, 0.6, 0.35, 0.35, 0),
+            ("BusStop", Props.BusStop, 14, 1.9, 1.75, 0.8, 0),
+            ("Bench", Props.Bench, 30, 2.2, 0.95, 0.35, 0),
+            ("Hydrant", Props.Hydrant, 28, 0.5, 0.3, 0.3, 1),
+            ("Bin", Props.Bin, 36, 0.6, 0.35, 0.35, 0),
             ("Sign", Props.Sign, 18, 0.4, 0.15, 0.4, 2),
             ("Mailbox", Props.Mailbox, 14, 0.65, 0.3, 0.3, 1),
         };
@@ -288,7 +289,7 @@ public sealed class Placement
                         for (double z = Math.Floor(b.Full.Z0) + 0.5; z < b.Full.Z1; z += 1)
                         {
                             double d = Math.Sqrt((x - cx) * (x - cx) + (z - cz) * (z - cz));
-                            if (d < 9 || d > 45 || placed.Any(p => Math.Abs(p.X - x) + Math.Abs(p.Z - z) < 12))
+                            if (d < 9 || d > 45 || placed.Any(p => Math.Abs(p.X - x) + Math.Abs(p.Z - z) < 12) || NearStart(x, z))
                             {
                                 continue;
                             }
@@ -311,6 +312,26 @@ public sealed class Placement
                 }
             }
         }
+    }
+
+    /// <summary>Red barrels keep this far from every start point, so that no mission opens with a blast beside the hero.</summary>
+    private const double BarrelsFromStart = 18;
+
+    private static bool NearStart(double aX, double aZ)
+    {
+        bool Near(V3 aStart) => Math.Abs(aStart.X - aX) < BarrelsFromStart && Math.Abs(aStart.Z - aZ) < BarrelsFromStart;
+        if (Near(Campaign.HeroSpawn))
+        {
+            return true;
+        }
+        foreach (var (mission, cx, cz) in Campaign.Areas)
+        {
+            if (Campaign.StartPoint(mission, cx, cz) is var (start, _) && Near(start))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private bool ClusterFits(double aX, double aZ, int aCount)

@@ -6,7 +6,7 @@ namespace Ironclad.Tools.CityGen;
 /// street furniture have names that contain "Street" and have no settings entry, so they stay inert and simply
 /// ride along with their root. Misc props are single objects: their set-up re-parents each one onto what lies below.
 /// </summary>
-public static class Props
+public static partial class Props
 {
     private const string M = "World/";
 

@@ -128,6 +128,7 @@ public static partial class MissionManager
         SetupDestructibles(aMission);
         SetupUnits(aMission);
         SetupTraffic(aMission);
+        SetupPlayerUnits(aMission);
     }
 
     public static void SetupDestructibles(int aMission)

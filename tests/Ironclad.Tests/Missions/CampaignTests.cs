@@ -54,6 +54,13 @@ public class CampaignTests
             if (spawners.Count == 0) problems.Add("Mission" + N(n) + ": no spawners");
             if (SpawnerManager.ListedSpawnerCount() != spawners.Count) problems.Add("Mission" + N(n) + ": not every spawner registered");
             var centre = Scenes.Find("Mission/Mission" + N(n) + "/Units")!.Position;
+            // the hero starts at the mission's own start point when its group has one, a block's walk from its area
+            var own = Scenes.Find("Mission/Mission" + N(n) + "/VantorSpawn");
+            var start = Scripts.vantor!.Object.Position;
+            if (own != null && Vector2.Distance(new Vector2(start.X, start.Z), new Vector2(own.Position.X, own.Position.Z)) > 1f)
+                problems.Add("Mission" + N(n) + ": the hero starts at " + start + ", not at its start point " + own.Position);
+            float startDistance = Vector2.Distance(new Vector2(start.X, start.Z), new Vector2(centre.X, centre.Z));
+            if (startDistance > 140f) problems.Add("Mission" + N(n) + ": the hero starts " + startDistance + " from its area");
             int counted = 0;
             foreach (var s in spawners)
             {
@@ -67,6 +74,8 @@ public class CampaignTests
                     problems.Add(s.spawner + ": " + fromCentre + " from the area centre");
                 if (StreetOffset(p.X) > 8f && StreetOffset(p.Z) > 8f) problems.Add(s.spawner + ": off the streets at " + p);
                 if (s.spawnerData.range < fromCentre) problems.Add(s.spawner + ": not reached from the area centre");
+                bool fighter = s.spawnerData.type == SpawnerManager.TYPES.Enemy;
+                if (fighter && Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(start.X, start.Z)) < 25f) problems.Add(s.spawner + ": within 25 of the hero's start");
                 string sub = s.spawnerData.subType;
                 bool counts = d.target switch
                 {

@@ -178,7 +178,8 @@ public class PickUpTests
     public void AFallingPickupDropsStraightDownToItsRestingPointWhileFacingTheCamera()
     {
         using var h = new HeroLevel();
-        var from = h.Position + new Vector3(10, 20, 10);
+        // high over the street ahead of the hero, clear of the buildings on its corners
+        var from = h.Position + new Vector3(4, 20, 10);
         var o = PickUpManager.AddPickUp("Gold", from, true)!;
         var p = o.Get<PickUp>()!;
         Assert.True(p.fallingPickup);
