@@ -53,9 +53,24 @@ public class Character : Component, IAnimationEventReceiver
 
         animator = Object.Get<Animator>() ?? Object.GetInChildren<Animator>(true);
         spawnData = aSpawnData;
-        Object.SetPositionAndRotation(spawnData.position, spawnData.rotation);
+        // a figure stands upright whatever its spawner's rotation ("Random" turns it every way): tilted, its capsule's
+        // centre, which turns with the object, would start under the feet and be pushed down through thin ground
+        Object.SetPositionAndRotation(spawnData.position, Heading(spawnData.rotation));
 
         InitializeSpecific();
+    }
+
+    /// <summary>Only the turn about the vertical of <paramref name="aRotation"/> (its forward laid flat; its up when it faces straight up or down).</summary>
+    public static Quaternion Heading(Quaternion aRotation)
+    {
+        var f = Vector3.Transform(Vector3.UnitZ, aRotation);
+        f.Y = 0;
+        if (f.LengthSquared() < 1e-6f)
+        {
+            f = Vector3.Transform(Vector3.UnitY, aRotation);
+            f.Y = 0;
+        }
+        return f.LengthSquared() < 1e-12f ? Quaternion.Identity : Mathx.LookRotation(f);
     }
 
     public virtual void InitializeSpecific() { }

@@ -201,4 +201,49 @@ public class EnemyTests
         }
         finally { MissionManager.missionInProgress = false; }
     }
+
+    [Theory]
+    // spawn rotations as "Random" draws them: tilted, upside down, facing straight down, and upright as the control
+    [InlineData(0f, 90f, 128f)]
+    [InlineData(180f, 30f, 0f)]
+    [InlineData(90f, 0f, 0f)]
+    [InlineData(0f, 200f, 0f)]
+    public void AnEnemySpawnedTurnedAnyWayStandsUprightOnThinGround(float pitch, float yaw, float roll)
+    {
+        using var kit = new CombatKit();
+        // as the city lays them: a ground one unit thick, a wider apron under it, a road half a unit thick laid in it
+        CombatKit.Wall(new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        CombatKit.Wall(new Vector3(0, -1, 0), new Vector3(80, 1, 80));
+        CombatKit.Wall(new Vector3(0, -0.25f, 0), new Vector3(14, 0.5f, 14));
+        var spawner = new SceneObject("Spawner") { Position = new Vector3(0, 0.2f, 0) };
+        var turned = Mathx.Euler(pitch, yaw, roll);
+        // created during a frame update, as a spawner does: the motor moves it before its own components first run
+        var spawn = spawner.Add<SpawnInFrame>();
+        spawn.Data = new SpawnData { gameObject = spawner, position = new Vector3(2, 0.2f, 1), rotation = turned };
+        kit.Tick(1);
+        Assert.True(spawn.Spawned);
+        var holder = CharacterManager.characterHolder!;
+        var e = holder.GetChild(holder.ChildCount - 1).Get<Enemy>()!;
+        var o = e.Object;
+        var leaning = Vector3.Transform(Vector3.UnitY, o.Rotation).Y;
+        var flat = Vector3.Transform(Vector3.UnitZ, turned) with { Y = 0 };
+        var heading = flat.LengthSquared() > 1e-6f ? Vector3.Dot(Vector3.Normalize(flat), o.Forward) : 1;
+        kit.Tick(30);
+        Assert.True(o.Position.Y > -0.1f, $"sank through the road to {o.Position}");
+        Assert.True(e.characterController!.IsGrounded, $"not standing on the road at {o.Position}");
+        Assert.True(leaning > 0.999f, $"spawned leaning: {leaning}");
+        Assert.True(heading > 0.999f, $"the spawn heading is not kept: {heading}");
+    }
+}
+
+/// <summary>Creates one enemy from its first frame update.</summary>
+public sealed class SpawnInFrame : Component
+{
+    public SpawnData Data = new();
+    public bool Spawned;
+    protected internal override void OnFrame()
+    {
+        if (Spawned) return;
+        Spawned = CharacterManager.AddCharacter("EnemySuit", CharacterManager.CONTROLLER.AI, Data);
+    }
 }
