@@ -12,10 +12,10 @@ public static partial class Materials
 
     private static readonly MaterialDef[] pBase =
     [
-        Lit("Asphalt", 0.23, 0.23, 0.25, "Asphalt", [8, 8]),
+        Lit("Asphalt", 0.23, 0.23, 0.25, "Asphalt", [0.25, 0.25]),
         Lit("Pavement", 0.7, 0.69, 0.66, "PavingSlabs", [0.6667, 0.6667]),
-        Lit("Lot", 0.36, 0.35, 0.33, "Asphalt", [6, 6]),
-        Lit("Plaza", 0.76, 0.71, 0.62, "PlazaTiles", [12, 12]),
+        Lit("Lot", 0.36, 0.35, 0.33, "Asphalt", [0.25, 0.25]),
+        Lit("Plaza", 0.76, 0.71, 0.62, "PlazaTiles", [0.5, 0.5]),
         Lit("Grass", 0.36, 0.52, 0.26, "Grass", [0.25, 0.25]),
         Unlit("LaneMarking", 0.93, 0.93, 0.88),
         new("Sky", "unlit", [1, 1, 1, 1], "SkyboxClear"),
