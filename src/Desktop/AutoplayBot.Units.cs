@@ -56,8 +56,8 @@ public sealed partial class AutoplayBot
     static bool ArmedMission()
     {
         if (MissionManager.missionData.target == "Unit") return true;
-        var d = VehicleManager.GetVehicleData(MissionManager.missionData.target);
-        return d != null && d.type != VehicleManager.TYPES.Car && d.type != VehicleManager.TYPES.Unkown;
+        var t = VehicleManager.VehicleType(MissionManager.missionData.target);
+        return t != null && t != VehicleManager.TYPES.Car && t != VehicleManager.TYPES.Unkown;
     }
 
     /// <summary>A far goal is walked to along the streets (the next corner of the grid), a near one straight.</summary>

@@ -29,7 +29,7 @@ public sealed partial class AutoplayBot
     static bool VehicleMission()
     {
         string t = MissionManager.missionData.target;
-        return t == "Traffic" || t == "Unit" || VehicleManager.GetVehicleData(t) != null;
+        return t == "Traffic" || t == "Unit" || VehicleManager.VehicleType(t) != null;
     }
 
     /// <summary>Whether destroying a vehicle of this type key counts toward the mission.</summary>

@@ -198,6 +198,26 @@ public class AudioManager
         return path;
     }
 
+    static IResourceStore? pPreloadedFrom;
+
+    /// <summary>
+    /// Reads every effect under "Audio/SFX/" into the resource cache, once per store: the first shot, hit or pick-up of
+    /// a fight then reads no file and allocates nothing. Called while a mission is set up.
+    /// </summary>
+    public static void PreloadSFX()
+    {
+        var store = Engine.Current?.ResourceStore;
+        if (store == null || ReferenceEquals(store, pPreloadedFrom)) return;
+        pPreloadedFrom = store;
+        var files = store.ListFiles("Audio/SFX");
+        for (int i = 0; i < files.Count; i++)
+        {
+            string f = files[i];
+            if (!f.EndsWith(".wav", StringComparison.Ordinal) && !f.EndsWith(".ogg", StringComparison.Ordinal)) continue;
+            store.Load(f[..^4], typeof(AudioClip));
+        }
+    }
+
     static AudioClip? LoadSFX(string aBundle, string aSFXName)
         => aBundle.Length == 0 ? Resources.Load<AudioClip>(CachedSFXPath(aSFXName)) : Loader.LoadAudio(aSFXName + "_SFX");
 

@@ -11,6 +11,7 @@ public static partial class MissionManager
         Log.Info("[MissionManager] SetupMission(" + Num(aMission) + ")");
         Engine.Current?.MarkSetup();   // run statistics keep this frame apart from the steady ones
         RegisterStats();
+        AudioManager.PreloadSFX();
 
         var record = new MissionData();
         GenericFunctionsScript.ParseDictionaryToClass(MissionEntry("Mission" + Num(aMission)), record);

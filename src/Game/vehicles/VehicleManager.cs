@@ -85,6 +85,22 @@ public static partial class VehicleManager
         return GenericFunctionsScript.ParseDictionaryToClass(entry.d, new VehicleData());
     }
 
+    // PERF: the bot and the mission ask every frame what kind of machine a key names; the record is parsed once per key
+    // and settings, not built again on each question
+    static Dictionary<string, DicEntry>? pTypesOf;
+    static readonly Dictionary<string, TYPES?> pTypes = new(StringComparer.Ordinal);
+
+    /// <summary>The machine kind of the "Vehicles" record for the key, or none when there is no such record; read once per key and settings.</summary>
+    public static TYPES? VehicleType(string aType)
+    {
+        var section = Section();
+        if (!ReferenceEquals(section, pTypesOf)) { pTypes.Clear(); pTypesOf = section; }
+        if (pTypes.TryGetValue(aType, out var known)) return known;
+        TYPES? type = GetVehicleData(aType)?.type;
+        pTypes[aType] = type;
+        return type;
+    }
+
     /// <summary>The vehicle class of a record: <see cref="Car"/> for every car, else the class named by the key (or its alias).</summary>
     public static Type? VehicleClass(string aType, VehicleData aData)
     {

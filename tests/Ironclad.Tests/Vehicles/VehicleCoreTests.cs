@@ -41,6 +41,19 @@ public class VehicleCoreTests
     }
 
     [Fact]
+    public void The_kind_of_machine_a_key_names_comes_from_its_record_and_asking_again_allocates_nothing()
+    {
+        using var kit = new VehicleKit();
+        (string Key, VehicleManager.TYPES? Kind)[] cases = [("TestCar", VehicleManager.TYPES.Car), ("TestWalker", VehicleManager.TYPES.Tank), ("Traffic", null), ("", null)];
+        foreach (var (key, kind) in cases) Assert.Equal(kind, VehicleManager.VehicleType(key));
+        Assert.Equal(0, AllocationProbe.Least(() => { foreach (var (key, _) in cases) VehicleManager.VehicleType(key); }));
+        // settings read again are asked afresh
+        Data.Initialize(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Settings", "Globals.txt")),
+            VehicleKit.Shared.Replace("TestWalker [#type:Tank", "TestWalker [#type:Turret"));
+        Assert.Equal(VehicleManager.TYPES.Turret, VehicleManager.VehicleType("TestWalker"));
+    }
+
+    [Fact]
     public void Controllers_swap_by_kind_and_a_car_has_no_computer_driver()
     {
         using var kit = new VehicleKit();
