@@ -7,7 +7,7 @@ namespace Ironclad;
 /// The computer flying the attack helicopter: after lift-off it bobs at its hover height; a cycle is two gun bursts
 /// of 5 shots, each followed by a 1 s pause, then four rockets in two pairs, then a hop to the next free point.
 /// </summary>
-public class ApacheAIController : VehicleInputController, IVehicleAI
+public class ApacheAIController : RotorcraftAIController
 {
     public enum State { INACTIVE = 0, IDLE = 1, AIM = 2, FIRE = 3, FIRE2 = 4, COOLDOWN = 5, MOVING = 6, LIFTOFF = 7 }
 
@@ -16,38 +16,22 @@ public class ApacheAIController : VehicleInputController, IVehicleAI
 
     public Apache? apache;
     public ApacheData? apacheData;
-    public TargetData targetData = new();
     public State state = State.LIFTOFF;
     public float rof2, currentRof2;
-    public int fired = 0;
     /// <summary>Which pod pair fires next (±1).</summary>
     public int currentLauncher = -1;
-    public int cooldown = 5;
-    public float cooldownTimer = 1;
-    public bool clearPath;
-    public int currentPosition = 0;
-    public Vector3[] movingPositions = new Vector3[5];
-    public float movementTimer;
     public float upAndDownTimer = 0;
     public float upAndDownMovement = 0.25f;
-    public Vector3 startPosition;
-    public float deltaTime;
 
-    public string StateName => state.ToString();
+    public ApacheAIController() : base(1) { }
+
+    public override string StateName => state.ToString();
 
     public override void Initialize()
     {
         apache = Object.Get<Apache>();
         apacheData = apache?.apacheData;
-        var body = Object.Get<Body>();
-        if (body != null)
-        {
-            body.Drag = 2;
-            body.AngularDrag = 2;
-            body.Constraints = Freeze.Rotation;
-            body.UseGravity = false;
-        }
-        VehicleWeapons.SetSound(apacheData?.rotorSound, true);
+        Hover(apacheData);
     }
 
     public override void UpdateController()
@@ -63,21 +47,7 @@ public class ApacheAIController : VehicleInputController, IVehicleAI
         switch (state)
         {
             case State.LIFTOFF:
-                if (d.rotorSpeed < LiftOffRotorSpeed)
-                {
-                    d.rotorSpeed += 0.1f;
-                    d.baseHeight = Object.Position.Y + HelicopterAIController.Climb;
-                }
-                else if (Object.Position.Y < d.baseHeight)
-                {
-                    var p = Object.Position;
-                    Object.Position = Mathx.Lerp(p, p + new Vector3(0, HelicopterAIController.Climb, 0), deltaTime * 0.25f);
-                }
-                else
-                {
-                    RotorFlight.SetPositions(movingPositions, Object.Position);
-                    state = State.IDLE;
-                }
+                if (LiftOff(d, LiftOffRotorSpeed, 0.1f)) state = State.IDLE;
                 break;
             case State.IDLE:
                 if (targetData.distance <= d.idleToAimRange) state = State.AIM;
@@ -132,7 +102,7 @@ public class ApacheAIController : VehicleInputController, IVehicleAI
                 bob = false;
                 if (!clearPath)
                 {
-                    clearPath = RotorFlight.ClearPath(Object.Position, movingPositions[currentPosition = (currentPosition + 1) % movingPositions.Length]);
+                    CalculateNewPosition();
                     if (!clearPath) break;
                 }
                 movementTimer += deltaTime * 0.5f;

@@ -8,46 +8,23 @@ namespace Ironclad;
 /// turns toward the hero nose-down and fires bursts of 5 paired shots (2 s, then 3 s apart), and after every second
 /// burst hops 25 units to the next free point of a square around its post.
 /// </summary>
-public class HelicopterAIController : VehicleInputController, IVehicleAI
+public class HelicopterAIController : RotorcraftAIController
 {
     public enum State { INACTIVE = 0, IDLE = 1, AIM = 2, FIRE = 3, COOLDOWN = 4, MOVING = 5, LIFTOFF = 6 }
 
-    /// <summary>Height gained at lift-off and the size of the hop square.</summary>
-    public const float Climb = 25f;
-
     public Helicopter? helicopter;
     public HelicopterData? helicopterData;
-    public TargetData targetData = new();
     public State state = State.LIFTOFF;
-    /// <summary>Bursts fired since the last hop.</summary>
-    public int fired = 0;
-    /// <summary>Shots left in the burst.</summary>
-    public int cooldown = 5;
-    public float cooldownTimer = 2;
-    public bool clearPath;
-    public int currentPosition = 0;
-    public Vector3[] movingPositions = new Vector3[5];
-    public float movementTimer;
-    /// <summary>Not used by the gunship.</summary>
-    public float upAndDownTimer, upAndDownMovement = 0.25f;
-    public Vector3 startPosition;
-    public float deltaTime;
 
-    public string StateName => state.ToString();
+    public HelicopterAIController() : base(2) { }
+
+    public override string StateName => state.ToString();
 
     public override void Initialize()
     {
         helicopter = Object.Get<Helicopter>();
         helicopterData = helicopter?.helicopterData;
-        var body = Object.Get<Body>();
-        if (body != null)
-        {
-            body.Drag = 2;
-            body.AngularDrag = 2;
-            body.Constraints = Freeze.Rotation;
-            body.UseGravity = false;
-        }
-        VehicleWeapons.SetSound(helicopterData?.rotorSound, true);
+        Hover(helicopterData);
     }
 
     public override void UpdateController()
@@ -61,21 +38,7 @@ public class HelicopterAIController : VehicleInputController, IVehicleAI
         switch (state)
         {
             case State.LIFTOFF:
-                if (d.rotorSpeed < RotorFlight.FlyingRotorSpeed)
-                {
-                    d.rotorSpeed += 6;
-                    d.baseHeight = Object.Position.Y + Climb;
-                }
-                else if (Object.Position.Y < d.baseHeight)
-                {
-                    var p = Object.Position;
-                    Object.Position = Mathx.Lerp(p, p + new Vector3(0, Climb, 0), deltaTime * 0.25f);
-                }
-                else
-                {
-                    RotorFlight.SetPositions(movingPositions, Object.Position);
-                    state = State.IDLE;
-                }
+                if (LiftOff(d, RotorFlight.FlyingRotorSpeed, 6)) state = State.IDLE;
                 break;
             case State.IDLE:
                 if (targetData.distance <= d.idleToAimRange) state = State.AIM;
@@ -141,13 +104,6 @@ public class HelicopterAIController : VehicleInputController, IVehicleAI
         if (d.body == null) return;
         float left = RotorFlight.AimAI(d.body, d.barrel, targetData.position, d.aimSpeed * deltaTime);
         if (left < d.aimToFireAngle && state == State.AIM && d.currentRof <= 0) state = State.FIRE;
-    }
-
-    /// <summary>The next of the five points; whether the way there is free of scenery.</summary>
-    public void CalculateNewPosition()
-    {
-        currentPosition = (currentPosition + 1) % movingPositions.Length;
-        clearPath = RotorFlight.ClearPath(Object.Position, movingPositions[currentPosition]);
     }
 
     public void Fire(SceneObject? aMuzzle, SceneObject? aTarget)

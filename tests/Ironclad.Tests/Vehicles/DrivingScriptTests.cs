@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 
 namespace Ironclad.Tests.Vehicles;
@@ -25,30 +24,12 @@ public class DrivingScriptTests
         960 release W
         """;
 
-    static JsonObject Run(string aDir, int anIndex, int aFrames)
-    {
-        string stats = Path.Combine(aDir, "stats" + anIndex + ".json");
-        string script = Path.Combine(aDir, "drive.txt");
-        File.WriteAllText(script, Script);
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "ironclad.dll"), "--headless", "--fresh", "--mission", "1", "--script", script,
-                                  "--frames", aFrames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--stats", stats,
-                                  "--log", Path.Combine(aDir, "run" + anIndex + ".log"), "--content", Path.Combine(AppContext.BaseDirectory, "content") })
-            psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        string err = p.StandardError.ReadToEnd();
-        p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(120_000), "the run did not finish");
-        Assert.True(p.ExitCode == 0, err);
-        return JsonNode.Parse(File.ReadAllText(stats))!.AsObject();
-    }
+    static JsonObject Run(string aDir, int anIndex, int aFrames) => ScriptedRun.Run(aDir, Script, anIndex, aFrames);
 
     [Fact]
     public void Five_seconds_of_throttle_reach_near_top_speed_and_two_runs_agree()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "ironclad-drive-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
+        ScriptedRun.InScratch("ironclad-drive-", dir =>
         {
             // at the end of the five seconds of throttle
             var atSpeed = Run(dir, 0, 830)["vehicles"]!.AsObject();
@@ -63,7 +44,6 @@ public class DrivingScriptTests
             Assert.Equal(0, (int)a["logErrors"]!);
             Assert.Equal(a["vehicles"]!.ToJsonString(), b["vehicles"]!.ToJsonString());
             Assert.Equal(a["hero"]!.ToJsonString(), b["hero"]!.ToJsonString());
-        }
-        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+        });
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 
 namespace Ironclad.Tests.Vehicles;
@@ -25,30 +24,12 @@ public class FlyingScriptTests
         980 release MouseLeft
         """;
 
-    static JsonObject Run(string aDir, int anIndex, int aFrames)
-    {
-        string stats = Path.Combine(aDir, "stats" + anIndex + ".json");
-        string script = Path.Combine(aDir, "fly.txt");
-        File.WriteAllText(script, Script);
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "ironclad.dll"), "--headless", "--fresh", "--mission", "1", "--script", script,
-                                  "--frames", aFrames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--stats", stats,
-                                  "--log", Path.Combine(aDir, "run" + anIndex + ".log"), "--content", Path.Combine(AppContext.BaseDirectory, "content") })
-            psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        string err = p.StandardError.ReadToEnd();
-        p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(120_000), "the run did not finish");
-        Assert.True(p.ExitCode == 0, err);
-        return JsonNode.Parse(File.ReadAllText(stats))!.AsObject();
-    }
+    static JsonObject Run(string aDir, int anIndex, int aFrames) => ScriptedRun.Run(aDir, Script, anIndex, aFrames);
 
     [Fact]
     public void The_hero_climbs_flies_ahead_and_fires_a_parked_helicopter_and_two_runs_agree()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "ironclad-fly-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
+        ScriptedRun.InScratch("ironclad-fly-", dir =>
         {
             // at the top of the climb, before flying ahead
             var climbed = Run(dir, 0, 800)["vehicles"]!.AsObject();
@@ -66,7 +47,6 @@ public class FlyingScriptTests
             Assert.InRange((int)va["projectilesByKind"]!["HelicopterBullet"]!, 5, 9);
             Assert.Equal(va.ToJsonString(), b["vehicles"]!.ToJsonString());
             Assert.Equal(a["hero"]!.ToJsonString(), b["hero"]!.ToJsonString());
-        }
-        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+        });
     }
 }
