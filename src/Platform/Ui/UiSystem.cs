@@ -387,7 +387,9 @@ public sealed class UiSystem : EngineSystem
             if (b == from || !b.Interactable) continue;
             var d = ButtonRect(b).Center - c0;
             float along = Vector2.Dot(d, dir);
-            if (along <= 0) continue;
+            // only a button whose centre lies past this one's edge: the end of a row does not step into the row
+            // above because that row starts a few pixels further out
+            if (along <= (dir.X != 0 ? fr.Width : fr.Height) / 2) continue;
             float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
             float score = along + 2 * across;
             if (score < bestScore) { bestScore = score; best = b; }

@@ -315,6 +315,26 @@ public class UiPointerTests
     }
 
     [Fact]
+    public void Left_at_the_end_of_a_row_stays_instead_of_jumping_to_the_row_above()
+    {
+        // a settings row (Low, Medium) under a row that starts ten pixels further left
+        using var b = new Board();
+        var low = b.Button("Low", new Vector2(0, 0));
+        var medium = b.Button("Medium", new Vector2(120, 0));
+        var above = b.Button("Above", new Vector2(-10, 45));
+        b.Engine.Tick();
+        void Press(Key k) { b.Keys.Hold(k); b.Engine.Tick(); b.Keys.Release(k); b.Engine.Tick(20); }
+
+        UiSelection.Select(medium.Object);
+        Press(Key.Left);
+        Assert.Same(low.Object, UiSelection.Current);
+        Press(Key.Left);
+        Assert.Same(low.Object, UiSelection.Current);
+        Press(Key.Up);
+        Assert.Same(above.Object, UiSelection.Current);
+    }
+
+    [Fact]
     public void A_pads_D_pad_moves_the_selection_one_step_per_push()
     {
         using var b = new Board();
