@@ -25,17 +25,31 @@ public class KilledRunTests : IDisposable
         return Process.Start(psi)!;
     }
 
-    /// <summary>Reads the console until a line holds <paramref name="aText"/>; false when the program ended first.</summary>
+    /// <summary>
+    /// Reads the console until a line holds <paramref name="aText"/>; false when the program ended first or stayed
+    /// silent for the whole wait (a program waiting on its results screen prints nothing more: the read must not
+    /// hang the test run).
+    /// </summary>
     static bool WaitForLine(Process aProcess, string aText)
     {
         var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < TimeSpan.FromSeconds(90))
+        while (true)
         {
-            string? line = aProcess.StandardOutput.ReadLine();
+            var left = TimeSpan.FromSeconds(90) - watch.Elapsed;
+            if (left <= TimeSpan.Zero) return false;
+            var read = aProcess.StandardOutput.ReadLineAsync();
+            if (!read.Wait(left)) return false;
+            string? line = read.Result;
             if (line == null) return false;
             if (line.Contains(aText, StringComparison.Ordinal)) return true;
         }
-        return false;
+    }
+
+    /// <summary>Ends a run the test started, whatever the test's outcome: a run of two billion frames must not outlive it.</summary>
+    static void EndRun(Process aProcess)
+    {
+        try { if (!aProcess.HasExited) aProcess.Kill(entireProcessTree: true); }
+        catch (InvalidOperationException) { }
     }
 
     string SavedText() => new Ironclad.Platform.FilePrefs(PrefsPath).Get("Save") ?? "";
@@ -44,10 +58,13 @@ public class KilledRunTests : IDisposable
     public void A_run_killed_right_after_a_mission_is_won_keeps_the_progress()
     {
         using var p = Start();
-        Assert.True(WaitForLine(p, "[MissionManager] CompleteMission()"), "mission 1 was not won");
-        // the save is written within the same frame as the win: the next console line follows it
-        Assert.True(WaitForLine(p, "[UserData] Saved string:"), "no save after the win");
-        p.Kill(entireProcessTree: true);   // SIGKILL: nothing runs after this
+        try
+        {
+            Assert.True(WaitForLine(p, "[MissionManager] CompleteMission()"), "mission 1 was not won");
+            // the save is written within the same frame as the win: the next console line follows it
+            Assert.True(WaitForLine(p, "[UserData] Saved string:"), "no save after the win");
+        }
+        finally { EndRun(p); }   // SIGKILL: nothing runs after this
         p.WaitForExit();
 
         string save = SavedText();
@@ -56,20 +73,27 @@ public class KilledRunTests : IDisposable
         Assert.False(File.Exists(PrefsPath + ".tmp"));
     }
 
-    [Theory]
-    [InlineData("TERM")]
-    [InlineData("INT")]
-    public void A_signal_saves_and_exits_cleanly(string aSignal)
+    [Fact]
+    public void SIGTERM_saves_and_exits_cleanly() => SignalSavesAndExits("TERM");
+
+    [SigIntFact]
+    public void SIGINT_saves_and_exits_cleanly() => SignalSavesAndExits("INT");
+
+    void SignalSavesAndExits(string aSignal)
     {
         using var p = Start();
-        Assert.True(WaitForLine(p, "[MissionManager] StartMission()"), "the mission did not start");
-        using (var kill = Process.Start("kill", new[] { "-" + aSignal, p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }))
-            kill.WaitForExit();
-        Assert.True(WaitForLine(p, "SIG" + aSignal + " received: saving and quitting."), "the signal was not taken");
-        Assert.True(p.WaitForExit(30_000), "the program did not end");
-        Assert.Equal(0, p.ExitCode);
-        Assert.StartsWith("VersionNumber ", SavedText(), StringComparison.Ordinal);
-        Assert.Contains("[GameExit] Saving before the program ends.", File.ReadAllText(Path.Combine(pDir, "run.log")));
+        try
+        {
+            Assert.True(WaitForLine(p, "[MissionManager] StartMission()"), "the mission did not start");
+            using (var kill = Process.Start("kill", new[] { "-" + aSignal, p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }))
+                kill.WaitForExit();
+            Assert.True(WaitForLine(p, "SIG" + aSignal + " received: saving and quitting."), "the signal was not taken");
+            Assert.True(p.WaitForExit(30_000), "the program did not end");
+            Assert.Equal(0, p.ExitCode);
+            Assert.StartsWith("VersionNumber ", SavedText(), StringComparison.Ordinal);
+            Assert.Contains("[GameExit] Saving before the program ends.", File.ReadAllText(Path.Combine(pDir, "run.log")));
+        }
+        finally { EndRun(p); }
     }
 
     [Fact]
@@ -91,5 +115,27 @@ public class KilledRunTests : IDisposable
         long ended = soak.GetProperty("missionsWon").GetInt64() + soak.GetProperty("missionsLost").GetInt64() + soak.GetProperty("missionsAbandoned").GetInt64();
         Assert.True(started >= 2 && ended >= 1, soak.ToString());
         Assert.DoesNotContain("Exception", File.ReadAllText(Path.Combine(pDir, "soak.log")));
+    }
+}
+
+/// <summary>
+/// A test of Ctrl+C: skipped when this process ignores SIGINT (a test run started in the background of a shell),
+/// because the game it starts inherits that and rightly keeps ignoring it.
+/// </summary>
+public sealed class SigIntFactAttribute : FactAttribute
+{
+    public SigIntFactAttribute()
+    {
+        if (SigIntIgnored()) Skip = "SIGINT is ignored by this process and the runs it starts";
+    }
+
+    static bool SigIntIgnored()
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists("/proc/self/status")) return false;
+        foreach (string line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+                return ulong.TryParse(line.AsSpan(7).Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out ulong mask)
+                    && (mask & 2) != 0;
+        return false;
     }
 }
