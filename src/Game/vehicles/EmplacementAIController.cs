@@ -101,15 +101,9 @@ public abstract class EmplacementAIController : VehicleInputController, IVehicle
     {
         var d = pRecord!;
         if (d.turret == null) return;
-        float t = d.aimSpeed * deltaTime;
-        float left = VehicleWeapons.TurnToward(d.turret, targetData.position, t);
-        if (d.barrel != null) VehicleWeapons.PitchToward(d.barrel, d.turret, targetData.position + new Vector3(0, AimHeight, 0), t);
-        if (left >= d.aimToFireAngle) VehicleWeapons.SetSound(d.aimingSound, true);
-        else
-        {
-            VehicleWeapons.SetSound(d.aimingSound, false);
-            if (d.currentRof < 0) state = State.FIRE;
-        }
+        var p = targetData.position;
+        if (VehicleWeapons.AimGun(d.turret, d.barrel, p, p + new Vector3(0, AimHeight, 0), d.aimSpeed * deltaTime, d.aimToFireAngle, d.aimingSound) && d.currentRof < 0)
+            state = State.FIRE;
     }
 
     /// <summary>One shot from the muzzle.</summary>

@@ -100,16 +100,12 @@ public class MammothTankAIController : VehicleInputController, IVehicleAI
         var d = mammothTankData!;
         if (d.turret == null) return;
         float t = d.aimSpeed * deltaTime;
-        float left = VehicleWeapons.TurnToward(d.turret, targetData.position, t);
-        if (d.barrel != null) VehicleWeapons.PitchToward(d.barrel, d.turret, targetData.position, t);
-        if (d.launcher != null) VehicleWeapons.PitchToward(d.launcher, d.turret, targetData.position, t, -60f);
-        if (left < d.aimToFireAngle)
-        {
-            VehicleWeapons.SetSound(d.aimingSound, false);
-            if (cooldown >= 4 && d.currentRof < 0) state = State.FIRE1;
-            if (cooldown >= 1 && cooldown <= 3 && d.currentRof2 < 0) state = State.FIRE2;
-        }
-        else VehicleWeapons.SetSound(d.aimingSound, true);
+        var p = targetData.position;
+        bool onTarget = VehicleWeapons.AimGun(d.turret, d.barrel, p, p, t, d.aimToFireAngle, d.aimingSound);
+        if (d.launcher != null) VehicleWeapons.PitchToward(d.launcher, d.turret, p, t, -60f);
+        if (!onTarget) return;
+        if (cooldown >= 4 && d.currentRof < 0) state = State.FIRE1;
+        if (cooldown >= 1 && cooldown <= 3 && d.currentRof2 < 0) state = State.FIRE2;
     }
 
     /// <summary>A gun shot along the guns; the muzzle emits 20 particles.</summary>

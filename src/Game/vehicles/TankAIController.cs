@@ -89,15 +89,8 @@ public class TankAIController : VehicleInputController, IVehicleAI
     {
         var d = tankData!;
         if (d.turret == null) return;
-        float t = d.aimSpeed * deltaTime;
-        float left = VehicleWeapons.TurnToward(d.turret, targetData.position, t);
-        if (d.barrel != null) VehicleWeapons.PitchToward(d.barrel, d.turret, targetData.position, t);
-        if (left < d.aimToFireAngle)
-        {
-            VehicleWeapons.SetSound(d.aimingSound, false);
-            if (d.currentRof < 0) state = State.FIRE;
-        }
-        else VehicleWeapons.SetSound(d.aimingSound, true);
+        var p = targetData.position;
+        if (VehicleWeapons.AimGun(d.turret, d.barrel, p, p, d.aimSpeed * deltaTime, d.aimToFireAngle, d.aimingSound) && d.currentRof < 0) state = State.FIRE;
     }
 
     /// <summary>A shell along the barrel, sent by the tank; the muzzle flashes.</summary>

@@ -108,6 +108,20 @@ public static class VehicleWeapons
         aBarrel.Rotation = Mathx.Slerp(aBarrel.Rotation, goal, aFactor);
     }
 
+    /// <summary>
+    /// One frame of aiming a gun: the turret turns toward <paramref name="aPoint"/> (<see cref="TurnToward"/>), the
+    /// barrel, if any, pitches toward <paramref name="aPitchPoint"/>, and the aiming sound plays while the turret is
+    /// still more than <paramref name="aFireAngle"/> degrees off. True once it is within that angle.
+    /// </summary>
+    public static bool AimGun(SceneObject aTurret, SceneObject? aBarrel, Vector3 aPoint, Vector3 aPitchPoint, float aFactor, float aFireAngle, SoundSource? anAimingSound)
+    {
+        float left = TurnToward(aTurret, aPoint, aFactor);
+        if (aBarrel != null) PitchToward(aBarrel, aTurret, aPitchPoint, aFactor);
+        bool onTarget = left < aFireAngle;
+        SetSound(anAimingSound, !onTarget);
+        return onTarget;
+    }
+
     /// <summary>Turns the turret toward a rotation by the factor; returns how many degrees it turned.</summary>
     public static float Rest(SceneObject aTurret, Quaternion aGoal, float aFactor)
     {
