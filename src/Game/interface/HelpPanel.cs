@@ -9,7 +9,8 @@ public class HelpPanel : Component
     {
         InterfaceStats.Visit("help");
         var map = Engine.Current.Input.Map;
-        InterfaceScript.SetText(Object, "Controls", HelpText.OnFoot(map));
-        InterfaceScript.SetText(Object, "Vehicles", HelpText.InVehicle(map));
+        var (onFoot, inVehicle) = HelpText.Columns(map);
+        InterfaceScript.SetText(Object, "Controls", onFoot);
+        InterfaceScript.SetText(Object, "Vehicles", inVehicle);
     }
 }

@@ -65,6 +65,25 @@ public static class HelpText
         return sb.ToString().TrimEnd();
     }
 
+    /// <summary>
+    /// The help panel's two columns. Each is centred in a box of the same height, so the shorter one gets empty lines
+    /// at its end: both headings then stand on the same line.
+    /// </summary>
+    public static (string OnFoot, string InVehicle) Columns(InputMap aMap)
+    {
+        string left = OnFoot(aMap), right = InVehicle(aMap);
+        int l = LineCount(left), r = LineCount(right);
+        return (left + new string('\n', Math.Max(0, r - l)), right + new string('\n', Math.Max(0, l - r)));
+    }
+
+    /// <summary>The lines of a text, an empty one at the end included.</summary>
+    public static int LineCount(string aText)
+    {
+        int n = 1;
+        foreach (char c in aText) if (c == '\n') n++;
+        return n;
+    }
+
     /// <summary>The one-line reminder at the foot of the HUD: the first key of each action.</summary>
     public static string HudLine(InputMap aMap)
     {

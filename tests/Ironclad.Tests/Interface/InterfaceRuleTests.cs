@@ -91,5 +91,11 @@ public class InterfaceRuleTests
         Assert.Equal("K", HelpText.Keys(mine, "Fire1"));
         Assert.StartsWith("T: ", HelpText.EnterVehicle(mine), StringComparison.Ordinal);
         Assert.Contains("RT", HelpText.OnFoot(mine), StringComparison.Ordinal);
+
+        // the two columns are centred in boxes of one height: the same number of lines puts both headings on one line
+        var (onFoot, inVehicle) = HelpText.Columns(map);
+        Assert.StartsWith(HelpText.OnFoot(map), onFoot, StringComparison.Ordinal);
+        Assert.StartsWith(HelpText.InVehicle(map), inVehicle, StringComparison.Ordinal);
+        Assert.Equal(HelpText.LineCount(onFoot), HelpText.LineCount(inVehicle));
     }
 }
