@@ -138,9 +138,18 @@ public static class Program
         if (e is not SettingsFormatException s) return e.Message;
         // an error in a line that --set added names the option, not a line of the globals file
         if (s.File == "Settings/Globals.txt" && s.Line >= pFirstSetLine && s.Line - pFirstSetLine < pSets.Count)
-            return "--set " + pSets[s.Line - pFirstSetLine] + ": " + s.Message;
+            return "--set " + pSets[s.Line - pFirstSetLine] + ": " + s.Message + KindHint(s.Message);
         return s.Describe(s.File ?? "Settings");
     }
+
+    /// <summary>What a value of the kind an error names is written like, for a --set typed by hand.</summary>
+    static string KindHint(string aMessage) => aMessage switch
+    {
+        "Got uninitialized float" => " (write a number with a decimal point, like 1.0)",
+        "Got uninitialized int" => " (write a whole number, like 3)",
+        "Got uninitialized boolean" => " (write true or false)",
+        _ => "",
+    };
 
     static int pFirstSetLine = int.MaxValue;
     static readonly List<string> pSets = new();
