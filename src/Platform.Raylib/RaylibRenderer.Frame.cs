@@ -38,10 +38,11 @@ public sealed unsafe partial class RaylibRenderer
             }
         }
 
-        // cameras drawing into textures go first, so the interface can show them this frame
+        // cameras drawing into textures go first, so the interface can show them this frame; one that redraws at a
+        // lower rate keeps its last picture in between
         foreach (var c in pOrder)
         {
-            if (c.Target == null) continue;
+            if (c.Target == null || !c.TakeRedraw(pFrameNumber)) continue;
             var rt = TargetOf(c.Target);
             BeginTextureMode(rt);
             pTargetW = c.Target.Width; pTargetH = c.Target.Height;

@@ -46,6 +46,28 @@ public sealed class Camera : Component
     public Color Background { get; set; } = new(0.45f, 0.62f, 0.85f, 1);
     /// <summary>Draws into this texture instead of the screen (the minimap).</summary>
     public RenderTexture? Target { get; set; }
+    /// <summary>
+    /// For a camera with a <see cref="Target"/>: its picture is drawn every this many frames (default 1, every
+    /// frame; never below 1), and the texture keeps the last picture in between. The first frame after the camera
+    /// was left out is always drawn. Screen cameras draw every frame.
+    /// </summary>
+    public int RedrawInterval { get => pRedrawInterval; set => pRedrawInterval = Math.Max(1, value); }
+
+    int pRedrawInterval = 1;
+    long pLastDrawn = -1, pLastSeen = -1;
+
+    /// <summary>
+    /// Whether a texture camera draws in <paramref name="frame"/>, called once a frame while it takes part: yes when
+    /// it was not seen in the frame before, when <see cref="RedrawInterval"/> frames have passed since its last
+    /// picture, or when the frame count went back (a new engine).
+    /// </summary>
+    internal bool TakeRedraw(long frame)
+    {
+        bool due = pLastSeen != frame - 1 || pLastDrawn < 0 || frame < pLastDrawn || frame - pLastDrawn >= pRedrawInterval;
+        pLastSeen = frame;
+        if (due) pLastDrawn = frame;
+        return due;
+    }
 
     /// <summary>The enabled camera with the highest depth (the first enabled of equal depths), or null.</summary>
     public static Camera? Main

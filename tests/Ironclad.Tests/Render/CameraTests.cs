@@ -137,4 +137,21 @@ public class CameraTests
         SceneLighting.FogStart = 100; SceneLighting.FogEnd = 200; SceneLighting.FogDensity = 0.01f;
         Assert.Equal(visible, SceneLighting.Visibility(distance), 1e-4f);
     }
+    // frames the renderer asks about (a gap is a frame the camera was left out) and the frames it draws
+    [Theory]
+    [InlineData(1, "0 1 2 3", "0 1 2 3")]
+    [InlineData(2, "0 1 2 3 4", "0 2 4")]
+    [InlineData(3, "5 6 7 8 9 10 11", "5 8 11")]
+    [InlineData(3, "0 1 4 5 6 7", "0 4 7")]         // back after being left out: drawn at once
+    [InlineData(2, "10 11 12 0 1 2", "10 12 0 2")]  // the frame count starts again
+    [InlineData(0, "0 1 2", "0 1 2")]               // below 1 counts as every frame
+    public void TextureCameraRedrawsEveryIntervalAndAtOnceAfterAGap(int interval, string frames, string drawn)
+    {
+        using var e = new Engine(new EngineOptions());
+        var cam = MakeCamera(Vector3.Zero, Vector3.Zero);
+        cam.RedrawInterval = interval;
+        var got = new List<long>();
+        foreach (var f in frames.Split(' ').Select(long.Parse)) if (cam.TakeRedraw(f)) got.Add(f);
+        Assert.Equal(drawn.Split(' ').Select(long.Parse), got);
+    }
 }
