@@ -64,6 +64,7 @@ public sealed partial class PhysicsSystem
             pWorld.DynamicTree.Query(ref pSink, box);
             SortSink();
             Vector3 push = Vector3.Zero;
+            float lift = 0;
             bool any = false;
             for (int i = 0; i < pSink.Count; i++)
             {
@@ -91,10 +92,14 @@ public sealed partial class PhysicsSystem
                 var want = dirOut * (pen + 1e-4f);
                 // the largest push along each direction, not the sum (two touching boxes under the feet)
                 push = CombinePush(push, want);
+                if (want.Y > lift) lift = want.Y;
                 any = true;
             }
             pSink.Count = 0;
             if (!any) break;
+            // held from below and pressed from above (a road laid in the ground, a wreck over the road): going up wins,
+            // whatever order the overlaps came in; going down would sink the capsule through the floor it stands in
+            if (push.Y < lift) push.Y = lift;
             position += push;
         }
         return position;

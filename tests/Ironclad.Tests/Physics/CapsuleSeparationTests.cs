@@ -56,4 +56,24 @@ public class CapsuleSeparationTests
         var mover = a.Object.Get<CapsuleMover>()!;
         Assert.True(apart >= 2 * mover.Radius - 0.02f, $"the characters stand {apart:0.000} apart");
     }
+
+    [Theory]
+    // a capsule sunk into the ground where a road is laid in it, and one standing inside a wreck resting on the road
+    [InlineData("sunk in the road", -1.3f, false)]
+    [InlineData("inside a wreck", 0f, true)]
+    public void DepenetrationNeverSinksACapsuleThroughTheFloor(string aCase, float y, bool wreck)
+    {
+        using var e = PhysicsKit.NewEngine();
+        // as the city lays it: ground one unit thick, a wider apron under it, then a road half a unit thick in the ground
+        PhysicsKit.StaticBox("Ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        PhysicsKit.StaticBox("Apron", new Vector3(0, -1, 0), new Vector3(80, 1, 80));
+        PhysicsKit.StaticBox("Road", new Vector3(0, -0.25f, 0), new Vector3(14, 0.5f, 14));
+        // a truck's bed: its quickest way out is down
+        if (wreck) PhysicsKit.StaticBox("Wreck", new Vector3(0, 1.6f, 0), new Vector3(2.5f, 1.8f, 7));
+        var motor = PhysicsKit.Character(new Vector3(0, y, 0));
+        var mover = motor.Object.Get<CapsuleMover>()!;
+        e.Tick(1);
+        mover.Move(Vector3.Zero);
+        Assert.True(motor.Object.Position.Y > -0.05f, $"{aCase}: pushed down to {motor.Object.Position.Y}");
+    }
 }
