@@ -44,7 +44,7 @@ public static class GameReset
         ("ProjectileManager", () => { ProjectileManager.projectileCounter = 0; ProjectileManager.projectileHolder = null; }),
         ("ExplosionManager", () => { ExplosionManager.Reset(); ExplosionManager.explosionHolder = null; }),
         ("ImpactManager", () => { ImpactManager.Reset(); ImpactManager.impactHolder = null; }),
-        ("AreaDamageManager", () => { AreaDamageManager.areaDamageCounter = 0; AreaDamageManager.areaDamageHolder = null; }),
+        ("AreaDamageManager", () => { AreaDamageManager.areaDamageCounter = 0; AreaDamageManager.areaDamageHolder = null; AreaDamageManager.ForgetSpares(); }),
         ("WeaponManager", () => { WeaponManager.availableWeapons = new List<string>(); WeaponManager.rapidFire = false; WeaponManager.shotsFired = 0; }),
         ("CharacterManager", () => CharacterManager.characterHolder = null),
         ("Enemy", Enemy.ResetCounters),

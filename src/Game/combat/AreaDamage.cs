@@ -20,6 +20,9 @@ public class AreaDamage : Component
 
     // PERF: one overlap buffer shared by every area damage (they run one after another on the main thread).
     static readonly List<Collider> pOverlap = new();
+    // the records a reused area damage starts from
+    static readonly HitData pNoHit = new();
+    static readonly ProjectileData pNoProjectile = new();
 
     public void Initialize(AreaDamageData aData, SceneObject? aSender)
     {
@@ -27,8 +30,9 @@ public class AreaDamage : Component
         damagedList.Clear();
         pReceivers.Clear();
         pPushed.Clear();
-        hitData = new HitData();
-        projectileData = ProjectileManager.NewProjectileData("AreaDamage");
+        pRemoved = false;
+        hitData.CopyFrom(pNoHit);
+        projectileData.CopyFrom(ProjectileManager.Entry("AreaDamage") ?? pNoProjectile);
         projectileData.startPosition = aData.position;
         projectileData.direction = Vector3.UnitY;
         projectileData.sender = aSender;
@@ -37,13 +41,23 @@ public class AreaDamage : Component
         Object.Position = aData.position;
     }
 
+    /// <summary>Lets go of every object the blast reached, its sender included, while it waits for the next blast.</summary>
+    internal void Forget()
+    {
+        damagedList.Clear();
+        pReceivers.Clear();
+        pPushed.Clear();
+        hitData.CopyFrom(pNoHit);
+        projectileData.CopyFrom(pNoProjectile);
+    }
+
     protected override void OnFrame()
     {
         if (Data.pause) return;
         var a = areaDamageData;
         if (a.damage <= 0)
         {
-            if (!pRemoved) { pRemoved = true; Object.Destroy(); }
+            if (!pRemoved) { pRemoved = true; AreaDamageManager.Release(this); }
         }
         else Reach(a);
         a.lifeTime -= Time.Delta;

@@ -18,4 +18,20 @@ public class AreaDamageData
     public float lifeTime = 0.3f;
     public float sourceLifeTime = 0.3f;
     public float lifePercentage = 1;
+
+    /// <summary>Copies every field of <paramref name="other"/> (a reused record refilled from its parsed set).</summary>
+    public void CopyFrom(AreaDamageData other)
+    {
+        position = other.position;
+        damage = other.damage;
+        sourceDamage = other.sourceDamage;
+        strength = other.strength;
+        start = other.start;
+        end = other.end;
+        radius = other.radius;
+        size = other.size;
+        lifeTime = other.lifeTime;
+        sourceLifeTime = other.sourceLifeTime;
+        lifePercentage = other.lifePercentage;
+    }
 }

@@ -19,33 +19,91 @@ public static class AreaDamageManager
         pVehiclesLayer = Layers.Number("Vehicles");
         pBuildingsLayer = Layers.Number("Buildings");
         pDestructiblesLayer = Layers.Number("Destructibles");
+        ForgetSpares();
     }
+
+    /// <summary>Drops the kept area damages: they belonged to the scenes that are gone.</summary>
+    internal static void ForgetSpares()
+    {
+        pSpare.Clear();
+        pSpareHolder = null;
+    }
+
+    // PERF: a set is parsed from the settings once per settings, and an area damage that ran out waits switched off
+    // under its own holder for the next blast: a shell landing allocates nothing once the first has set them up
+    static Dictionary<string, DicEntry>? pSetsOf;
+    static readonly Dictionary<string, AreaDamageData> pSets = new(StringComparer.Ordinal);
+    static readonly Stack<AreaDamage> pSpare = new();
+    static SceneObject? pSpareHolder;
 
     /// <summary>Starts the named set at <paramref name="aPosition"/>; "None" starts nothing.</summary>
     public static void AddAreaDamage(string aSet, Vector3 aPosition, SceneObject? aSender = null)
     {
         areaDamageCounter += 1;
         if (aSet == "None" || string.IsNullOrEmpty(aSet)) return;
-        var data = new AreaDamageData();
-        if (Data.Shared.TryGetValue("AreaDamage", out var section) && section.type == DicEntry.EntryType.DICT && section.d.ContainsKey(aSet))
-        {
-            try { GenericFunctionsScript.ParseDictionaryToClass(Data.ReadD(section.d, aSet), data); }
-            catch (SettingsFormatException x) { x.File ??= "Settings/SharedData.txt"; throw; }
-        }
-        else
+        var set = Set(aSet);
+        if (set == null)
         {
             Log.Error("[AreaDamageManager] No \"AreaDamage\" entry " + aSet + " (Settings/SharedData.txt).");
             return;
         }
-        var o = new SceneObject("AreaDamage" + areaDamageCounter.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var a = TakeSpare();
+        if (a == null)
+        {
+            var o = new SceneObject("AreaDamage" + areaDamageCounter.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            a = o.Add<AreaDamage>();
+        }
+        var data = a.areaDamageData;
+        data.CopyFrom(set);
         data.position = aPosition;
         data.sourceDamage = data.damage;
         data.radius = data.start;
         data.size = data.end - data.start;
         data.sourceLifeTime = data.lifeTime;
-        var a = o.Add<AreaDamage>();
         a.Initialize(data, aSender);
-        if (areaDamageHolder.Exists()) o.SetParent(areaDamageHolder, true);
+        if (areaDamageHolder.Exists()) a.Object.SetParent(areaDamageHolder, true);
+    }
+
+    /// <summary>The parsed record of a set of the "AreaDamage" settings, or none when there is no such entry.</summary>
+    static AreaDamageData? Set(string aSet)
+    {
+        var section = Data.Shared.TryGetValue("AreaDamage", out var e) && e.type == DicEntry.EntryType.DICT ? e.d : null;
+        if (!ReferenceEquals(section, pSetsOf)) { pSets.Clear(); pSetsOf = section; }
+        if (section == null || !section.ContainsKey(aSet)) return null;
+        if (pSets.TryGetValue(aSet, out var known)) return known;
+        var data = new AreaDamageData();
+        try { GenericFunctionsScript.ParseDictionaryToClass(Data.ReadD(section, aSet), data); }
+        catch (SettingsFormatException x) { x.File ??= "Settings/SharedData.txt"; throw; }
+        pSets[aSet] = data;
+        return data;
+    }
+
+    static AreaDamage? TakeSpare()
+    {
+        while (pSpare.Count > 0)
+        {
+            var a = pSpare.Pop();
+            if (!a.Alive || a.Object.Engine != Engine.Current) continue;
+            a.Object.SetActive(true);
+            return a;
+        }
+        return null;
+    }
+
+    /// <summary>An area damage whose damage ran out: switched off and kept for the next blast (destroyed when there is nowhere to keep it).</summary>
+    internal static void Release(AreaDamage a)
+    {
+        var engine = Engine.Current;
+        if (a.Object.Engine != engine) { a.Object.Destroy(); return; }
+        if (pSpareHolder == null || !pSpareHolder.Alive || pSpareHolder.Engine != engine)
+        {
+            pSpare.Clear();
+            pSpareHolder = new SceneObject("AreaDamageSpares");
+        }
+        a.Forget();
+        a.Object.SetActive(false);
+        a.Object.SetParent(pSpareHolder, false);
+        pSpare.Push(a);
     }
 
     /// <summary>

@@ -119,8 +119,9 @@ public class Projectile : Component
     /// <summary>Loads a trail effect at the projectile, attached with no offset and its emission off.</summary>
     protected SceneObject? AttachTrail(string aTemplate)
     {
-        var t = Loader.LoadGameObject("Effects/" + aTemplate + "_Prefab");
+        var t = ImpactManager.TakeEffect(aTemplate);
         if (t == null) return null;
+        if (PoolManager.DoesPoolExist(aTemplate)) (t.Get<PooledTrail>() ?? t.Add<PooledTrail>()).Take(aTemplate);
         t.Position = Object.Position;
         t.Rotation = Quaternion.Identity;
         t.SetParent(Object, true);
@@ -135,7 +136,9 @@ public class Projectile : Component
         if (!aTrail.Exists()) return;
         aTrail!.SetParent(aParent.Exists() ? aParent : null, true);
         aTrail.SetEmissionInChildren(false);
-        aTrail.Destroy(aSeconds);
+        var pooled = aTrail.Get<PooledTrail>();
+        if (pooled != null && PoolManager.availablePools.TryGetValue(pooled.pool, out var p) && p.IsInUse(aTrail)) pooled.ReturnAfter(aSeconds);
+        else aTrail.Destroy(aSeconds);
     }
 
     /// <summary>Turns the nose (up axis) toward <paramref name="aPoint"/> by a spherical blend of <paramref name="aFactor"/>.</summary>

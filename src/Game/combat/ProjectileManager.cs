@@ -36,8 +36,18 @@ public static class ProjectileManager
         KeepFlight(PoolManager.CreatePool("Projectiles/", "DefaultBullet", 100), nameof(DefaultBullet));
         KeepFlight(PoolManager.CreatePool("Projectiles/", "Grenade", 15), nameof(Grenade), nameof(Body), nameof(SphereCollider));
         KeepFlight(PoolManager.CreatePool("Projectiles/", "RpgRocket", 20), nameof(Rocket));
+        // PERF: rockets' and missiles' trails go back to a pool when they have faded, instead of being loaded for every shot
+        foreach (var (trail, amount) in pTrailPools)
+            if (Resources.Load<Template>("Prefabs/Effects/" + trail + "_Prefab") != null)
+                if (PoolManager.CreatePool("Effects/", trail, amount) is { } pool)
+                {
+                    pool.ignoreComponents.Add(nameof(PooledTrail));
+                    pool.allowNew = true;   // a storm of rockets gets a trail each
+                }
         CombatStats.Register();
     }
+
+    static readonly (string Trail, int Amount)[] pTrailPools = [("RocketTrail", 20), ("MissileTrail", 10)];
 
     // PERF: the flight component of a pool's usual kind stays on its copies between uses instead of being removed
     // and added again for every shot; AddProjectile re-initialises it (and swaps it when another kind borrows the copy).
