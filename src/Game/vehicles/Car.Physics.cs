@@ -32,37 +32,7 @@ public partial class Car
         }
         if (driven) VehicleManager.NoteDriving(v.Length(), Time.StepLength);
 
-        int n = wheelList.Count;
-        bodyUpVector = Vector3.Transform(Vector3.UnitY, rotation);
-        bodyDownVector = -bodyUpVector;
-        hovering = false;
-        float g = 0;
-        var position = body.Position;
-        for (int i = 0; i < n; i++)
-        {
-            var at = position + Vector3.Transform(wheelLocalList[i], rotation);
-            ray = new Ray(at, bodyDownVector);
-            if (Physics.Raycast(at, bodyDownVector, out rayCastHit, carData.hoverOffset, layerMask))
-            {
-                float d = rayCastHit.Distance;
-                wheelOffsetList[i] = d;
-                float push = carData.strength * (carData.hoverOffset - d) + carData.damping * Vector3.Dot(body.PointVelocity(at), bodyDownVector);
-                body.AddForceAt(bodyUpVector * (push * m), at);
-                hovering = true;
-                g += 1f / n;
-                if (rayCastHit.Body == null && rayCastHit.Object.Layer != pDecorLayer)
-                {
-                    wheelOnGroundArray[i] = true;
-                    wheelList[i].LocalPosition = wheelLocalList[i] + (d - wheelRadiusList[i]) * -Vector3.UnitY;
-                }
-            }
-            else
-            {
-                wheelOffsetList[i] = 0;
-                wheelOnGroundArray[i] = false;
-                wheelList[i].LocalPosition = wheelLocalList[i] + (carData.hoverOffset - wheelRadiusList[i]) * -Vector3.UnitY;
-            }
-        }
+        float g = Suspend(body, rotation, carData.strength, carData.damping, carData.hoverOffset, m);
 
         var c = controller;
         float ver = c != null ? c.verAxis : 0, hor = c != null ? c.horAxis : 0;

@@ -9,22 +9,12 @@ namespace Ironclad;
 /// Holding the drift control lowers the grip, which then recovers step by step. A car nobody drives parks itself
 /// as a kinematic body once it is slow.
 /// </summary>
-public partial class Car : Vehicle
+public partial class Car : WheeledVehicle
 {
     public CarData carData = new();
     /// <summary>Parked: the body is kinematic and the car logic is skipped.</summary>
     public bool frozen;
-    /// <summary>At least one wheel ray touched something in the last physics step.</summary>
-    public bool hovering;
-    public List<SceneObject> wheelList = new();
-    public List<float> wheelRadiusList = new();
-    /// <summary>Per wheel: (x, radius, z), the rest point of its suspension ray in the car's space.</summary>
-    public List<Vector3> wheelLocalList = new();
-    public List<float> wheelOffsetList = new();
-    public bool[] wheelOnGroundArray = Array.Empty<bool>();
     public SceneObject? car;
-    public Vector3 bodyDownVector, bodyUpVector;
-    public Vector3 centerCom, com;
     /// <summary>Grip is recovering after a drift.</summary>
     public bool vehicleSlip;
     public float vehicleAdjGrip = 3;
@@ -32,16 +22,17 @@ public partial class Car : Vehicle
     public float vehicleWheelTurn;
     /// <summary>Rolling angle of the wheels in degrees, within −360..360.</summary>
     public float vehicleWheelSpin;
-    /// <summary>Seconds spent airborne, slow and tilted.</summary>
-    public float upsideDownTimer;
-    public Ray ray;
-    public RayHit rayCastHit;
     /// <summary>What the wheel rays stand on: the ground, buildings and destructibles.</summary>
     public LayerMask layerMask = 0x6001;
     public float deltaTime;
 
     /// <summary>Layer whose surfaces never count as wheel ground.</summary>
     const int pDecorLayer = 1;
+
+    protected override LayerMask WheelMask => layerMask;
+
+    /// <summary>Only the static scenery counts as ground under a car's wheel, and never the decor layer.</summary>
+    protected override bool IsWheelGround(in RayHit aHit) => aHit.Body == null && aHit.Object.Layer != pDecorLayer;
 
     // ------------------------------------------------------------------ set-up
 
@@ -64,22 +55,9 @@ public partial class Car : Vehicle
             foreach (var mc in vehicle!.GetAllInChildren<MeshCollider>(true)) mc.Convex = true;
 
         car = Object;
-        FindWheels();
+        FindWheels(GenericFunctionsScript.FindChildSimple, 4, "Car");
+        MeasureWheels();
         int n = wheelList.Count;
-        centerCom = Vector3.Zero;
-        for (int i = 0; i < n; i++)
-        {
-            var w = wheelList[i];
-            float radius = RenderBounds(w).Extents.Y;
-            var local = w.LocalPosition;
-            wheelRadiusList.Add(radius);
-            var rest = new Vector3(local.X, radius, local.Z);
-            wheelLocalList.Add(rest);
-            centerCom += rest;
-        }
-        if (n > 0) centerCom /= n;
-        wheelOnGroundArray = new bool[n];
-        for (int i = 0; i < n; i++) wheelOffsetList.Add(0);
 
         body.UseGravity = true;
         body.AngularDrag = carData.angularDrag;
@@ -100,28 +78,6 @@ public partial class Car : Vehicle
         pSkidMarkLastIndex = new int[n];
         pDriftSmokeObject = new SceneObject?[n];
         for (int i = 0; i < n; i++) pSkidMarkLastIndex[i] = -1;
-    }
-
-    /// <summary>Front left, front right, then back pairs 1 to 4 until a back-left wheel is missing.</summary>
-    void FindWheels()
-    {
-        wheelList.Clear();
-        if (!vehicle.Exists()) return;
-        string m = vehicleData.prefab;
-        var lf = GenericFunctionsScript.FindChildSimple(vehicle, m + "WheelLF");
-        var rf = GenericFunctionsScript.FindChildSimple(vehicle, m + "WheelRF");
-        if (lf == null || rf == null) { Log.Error("[Car] " + m + " has no front wheels."); return; }
-        wheelList.Add(lf);
-        wheelList.Add(rf);
-        for (int k = 1; k <= 4; k++)
-        {
-            string kk = k.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var lb = GenericFunctionsScript.FindChildSimple(vehicle, m + "WheelLB" + kk);
-            if (lb == null) break;
-            wheelList.Add(lb);
-            var rb = GenericFunctionsScript.FindChildSimple(vehicle, m + "WheelRB" + kk);
-            if (rb != null) wheelList.Add(rb);
-        }
     }
 
     /// <summary>A parked car is set down on what lies below it, at the height its springs would hold it.</summary>

@@ -8,29 +8,19 @@ namespace Ironclad;
 /// turning torque does not fade at low speed (it turns on the spot) and it does not drift. Its tracks scroll their
 /// texture with the forward speed, and against each other while it turns.
 /// </summary>
-public abstract class TrackedVehicle : Vehicle
+public abstract class TrackedVehicle : WheeledVehicle
 {
     /// <summary>Skips the frame logic when true; never set by the tank itself.</summary>
     public bool frozen;
-    /// <summary>At least one wheel ray touched something in the last physics step.</summary>
-    public bool hovering;
-    public List<SceneObject> wheelList = new();
-    public List<float> wheelRadiusList = new();
-    /// <summary>Per wheel: (x, radius, z), the rest point of its suspension ray in the tank's space.</summary>
-    public List<Vector3> wheelLocalList = new();
-    public List<float> wheelOffsetList = new();
-    public bool[] wheelOnGroundArray = Array.Empty<bool>();
     public SceneObject? tankTrackLeft, tankTrackRight;
     /// <summary>Own copies of the track material, so that each track scrolls on its own.</summary>
     public Material? trackLeft, trackRight;
     /// <summary>Texture scroll per unit of forward speed, and extra per unit of yaw rate while turning.</summary>
     public float trackSpeedMultiplier, trackSpeedMultiplier2;
-    public Vector3 bodyDownVector, bodyUpVector, centerCom, com;
-    public float upsideDownTimer;
-    public Ray ray;
-    public RayHit rayCastHit;
     /// <summary>What the wheel rays stand on: the ground and destructibles.</summary>
     public LayerMask layerMask = 0x2001;
+
+    protected override LayerMask WheelMask => layerMask;
 
     /// <summary>The driving record (from "CarSettings").</summary>
     public abstract TankCarData CarRecord { get; }
@@ -66,22 +56,9 @@ public abstract class TrackedVehicle : Vehicle
         trackLeft = TrackMaterial(tankTrackLeft, material);
         trackRight = TrackMaterial(tankTrackRight, material);
 
-        FindWheels();
+        FindWheels(GenericFunctionsScript.FindChild, 8, KindName);
+        MeasureWheels();
         int n = wheelList.Count;
-        centerCom = Vector3.Zero;
-        for (int i = 0; i < n; i++)
-        {
-            var w = wheelList[i];
-            float radius = RenderBounds(w).Extents.Y;
-            var local = w.LocalPosition;
-            wheelRadiusList.Add(radius);
-            var rest = new Vector3(local.X, radius, local.Z);
-            wheelLocalList.Add(rest);
-            wheelOffsetList.Add(0);
-            centerCom += rest;
-        }
-        if (n > 0) centerCom /= n;
-        wheelOnGroundArray = new bool[n];
         float r0 = n > 0 ? wheelRadiusList[0] : 0;
         com = new Vector3(0, r0, centerCom.Z);
         body.CenterOfMass = com;
@@ -98,28 +75,6 @@ public abstract class TrackedVehicle : Vehicle
         var copy = aMaterial.Copy();
         r.Material = copy;
         return copy;
-    }
-
-    /// <summary>Front left, front right, then the pairs of road wheels 1 to 8 until a left one is missing.</summary>
-    void FindWheels()
-    {
-        wheelList.Clear();
-        if (!vehicle.Exists()) return;
-        string m = vehicleData.prefab;
-        var lf = GenericFunctionsScript.FindChild(vehicle, m + "WheelLF");
-        var rf = GenericFunctionsScript.FindChild(vehicle, m + "WheelRF");
-        if (lf == null || rf == null) { Log.Error("[" + KindName + "] " + m + " has no front wheels."); return; }
-        wheelList.Add(lf);
-        wheelList.Add(rf);
-        for (int k = 1; k <= 8; k++)
-        {
-            string kk = k.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var lb = GenericFunctionsScript.FindChild(vehicle, m + "WheelLB" + kk);
-            if (lb == null) break;
-            wheelList.Add(lb);
-            var rb = GenericFunctionsScript.FindChild(vehicle, m + "WheelRB" + kk);
-            if (rb != null) wheelList.Add(rb);
-        }
     }
 
     /// <summary>Stops the tank (it is not turned upright).</summary>
@@ -159,34 +114,7 @@ public abstract class TrackedVehicle : Vehicle
         var w = body.AngularVelocity;
         if (vehicleInUseData.inUse) VehicleManager.NoteDriving(v.Length(), Time.StepLength);
 
-        int n = wheelList.Count;
-        bodyUpVector = Vector3.Transform(Vector3.UnitY, rotation);
-        bodyDownVector = -bodyUpVector;
-        hovering = false;
-        float g = 0;
-        var position = body.Position;
-        for (int i = 0; i < n; i++)
-        {
-            var at = position + Vector3.Transform(wheelLocalList[i], rotation);
-            ray = new Ray(at, bodyDownVector);
-            if (Physics.Raycast(at, bodyDownVector, out rayCastHit, d.hoverOffset, layerMask))
-            {
-                float dist = rayCastHit.Distance;
-                wheelOffsetList[i] = dist;
-                float push = d.strength * (d.hoverOffset - dist) + d.damping * Vector3.Dot(body.PointVelocity(at), bodyDownVector);
-                body.AddForceAt(bodyUpVector * (push * m), at);
-                hovering = true;
-                g += 1f / n;
-                wheelOnGroundArray[i] = true;
-                wheelList[i].LocalPosition = wheelLocalList[i] + (dist - wheelRadiusList[i]) * -Vector3.UnitY;
-            }
-            else
-            {
-                wheelOffsetList[i] = 0;
-                wheelOnGroundArray[i] = false;
-                wheelList[i].LocalPosition = wheelLocalList[i] + (d.hoverOffset - wheelRadiusList[i]) * -Vector3.UnitY;
-            }
-        }
+        float g = Suspend(body, rotation, d.strength, d.damping, d.hoverOffset, m);
 
         var c = controller;
         float ver = c != null ? c.verAxis : 0, hor = c != null ? c.horAxis : 0;
