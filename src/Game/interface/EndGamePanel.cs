@@ -3,14 +3,12 @@ using Ironclad.Platform;
 namespace Ironclad;
 
 /// <summary>After the last mission of the loop: closing texts, then a comment every 12 s in an endless cycle.</summary>
-public class EndGamePanel : Component
+public class EndGamePanel : EndPanel
 {
     public SceneObject? background, brandingButton, header, content, comment, endGameBackButton;
 
     /// <summary>The number of the comment shown now (1–5).</summary>
     public int commentNumber;
-
-    bool pShownOnce;
 
     protected override void OnCreate()
     {
@@ -26,14 +24,10 @@ public class EndGamePanel : Component
     protected override void OnEnable()
     {
         InterfaceStats.Visit("endGame");
-        if (pShownOnce) return;
-        pShownOnce = true;
-        AudioManager.StopAllSFX();
-        AudioManager.StopAllMusic();
-        var ch = Object.Children;
-        for (int i = 0; i < ch.Count; i++) ch[i].SetActive(false);
-        Run(EndGameSequence());
+        base.OnEnable();
     }
+
+    protected override IEnumerable<Wait> Sequence() => EndGameSequence();
 
     public IEnumerable<Wait> EndGameSequence()
     {
@@ -70,6 +64,4 @@ public class EndGamePanel : Component
             i = i % 5 + 1;
         }
     }
-
-    static void Show(SceneObject? o) { if (o != null && o.Alive) o.SetActive(true); }
 }

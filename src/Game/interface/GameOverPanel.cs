@@ -3,11 +3,9 @@ using Ironclad.Platform;
 namespace Ironclad;
 
 /// <summary>After a failed mission: the header, a comment, then quit and retry.</summary>
-public class GameOverPanel : Component
+public class GameOverPanel : EndPanel
 {
     public SceneObject? background, filter, brandingButton, header, comment, quitButton, retryButton;
-
-    bool pShownOnce;
 
     protected override void OnCreate()
     {
@@ -21,16 +19,7 @@ public class GameOverPanel : Component
         retryButton ??= o.Find("RetryButton");
     }
 
-    protected override void OnEnable()
-    {
-        if (pShownOnce) return;
-        pShownOnce = true;
-        AudioManager.StopAllSFX();
-        AudioManager.StopAllMusic();
-        var ch = Object.Children;
-        for (int i = 0; i < ch.Count; i++) ch[i].SetActive(false);
-        Run(GameOverPanelSequence());
-    }
+    protected override IEnumerable<Wait> Sequence() => GameOverPanelSequence();
 
     public IEnumerable<Wait> GameOverPanelSequence()
     {
@@ -52,6 +41,4 @@ public class GameOverPanel : Component
         if (Scripts.advertising != null) Scripts.advertising.ShowInterstitial();
         Log.Info("GameOverPanelSequence ended");
     }
-
-    static void Show(SceneObject? o) { if (o != null && o.Alive) o.SetActive(true); }
 }

@@ -3,13 +3,11 @@ using Ironclad.Platform;
 namespace Ironclad;
 
 /// <summary>After a completed mission: score, a new high score, the mission time, the three goals, the cash, then the buttons to go on.</summary>
-public class ResultsPanel : Component
+public class ResultsPanel : EndPanel
 {
     public SceneObject? filter, brandingButton, cash, time, header, comment, score, newHighscore, quitButton, continueButton,
         submitButton, endGameButton, progress;
     public UiText? timeValueText;
-
-    bool pShownOnce;
 
     protected override void OnCreate()
     {
@@ -29,16 +27,7 @@ public class ResultsPanel : Component
         progress ??= o.Find("Progress");
     }
 
-    protected override void OnEnable()
-    {
-        if (pShownOnce) return;
-        pShownOnce = true;
-        AudioManager.StopAllSFX();
-        AudioManager.StopAllMusic();
-        var ch = Object.Children;
-        for (int i = 0; i < ch.Count; i++) ch[i].SetActive(false);
-        Run(ResultsPanelSequence());
-    }
+    protected override IEnumerable<Wait> Sequence() => ResultsPanelSequence();
 
     /// <summary>The new high score: the larger of the old one and this run's score.</summary>
     public static int NewHighscore(int anOld, int aScore) => Math.Max(anOld, aScore);
@@ -145,7 +134,6 @@ public class ResultsPanel : Component
         if (t != null) t.Text = aText;
     }
 
-    static void Show(SceneObject? o, bool on = true) { if (o != null && o.Alive) o.SetActive(on); }
 
     static void Hide(SceneObject? o) { if (o != null && o.Alive) o.SetActive(false); }
 }
