@@ -3,7 +3,7 @@ namespace Ironclad.Tools.VehicleGen;
 /// <summary>The cars' paints and parts, the damage and drift effects, and the physics surface of wreck debris.</summary>
 public static class Content
 {
-    public sealed record Paint(string Name, double R, double G, double B, double A = 1, string Shader = "lit", double Glow = 0);
+    public sealed record Paint(string Name, double R, double G, double B, double A = 1, string Shader = "lit", double Glow = 0, string? Texture = null);
 
     public static readonly Paint[] Paints =
     [
@@ -51,6 +51,7 @@ public static class Content
         o.W.WriteString("shader", p.Shader);
         o.Vector("color", p.R, p.G, p.B, p.A);
         if (p.Glow > 0) o.Vector("emissive", p.R * p.Glow, p.G * p.Glow, p.B * p.Glow, 1);
+        if (p.Texture != null) o.W.WriteString("texture", p.Texture);
         o.W.WriteEndObject();
         return o.ToBytes();
     }

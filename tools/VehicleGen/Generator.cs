@@ -20,6 +20,7 @@ public static class Generator
         }
         foreach (var p in Content.Paints.Concat(Units.Paints))
             files.Add(new GeneratedFile("content/Materials/Vehicles/" + p.Name + "_Material.json", Content.MaterialBytes(p)));
+        files.Add(new GeneratedFile("content/Textures/Vehicles/Track_Texture.png", Units.TrackTexture()));
         files.Add(new GeneratedFile("content/Materials/Effects/Skidmarks_Material.json", Content.MaterialBytes(Content.Skidmarks)));
         files.Add(new GeneratedFile("content/PhysicMaterials/ObjectPhysics_Material.json", Content.ObjectPhysics()));
         foreach (var (file, name, emitters) in Content.Effects.Concat(Units.Effects))

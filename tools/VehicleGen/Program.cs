@@ -1,7 +1,7 @@
 using Ironclad.Tools.VehicleGen;
 
 // Writes the car templates (content/Prefabs/Vehicles), their materials (content/Materials/Vehicles), the skid-mark
-// material, the debris surface and the damage and drift effects.
+// material, the track tread texture, the debris surface and the damage and drift effects.
 // Usage: dotnet run --project tools/VehicleGen -c Release -- [repo-root]
 
 var parsed = ToolArgs.Parse("VehicleGen", args, [], [], out string error);

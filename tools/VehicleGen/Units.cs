@@ -23,9 +23,21 @@ public static class Units
         new("UnitWhite", 0.9, 0.9, 0.88),
         new("UnitGlow", 1, 0.55, 0.15, Glow: 0.9),
         new("UnitCanopy", 0.3, 0.45, 0.55, Glow: 0.1),
-        new("TankTrack", 0.1, 0.1, 0.09),
-        new("MammothTankTrack", 0.08, 0.08, 0.08),
+        new("TankTrack", 0.3, 0.3, 0.27, Texture: "Vehicles/Track"),
+        new("MammothTankTrack", 0.25, 0.25, 0.25, Texture: "Vehicles/Track"),
     ];
+
+    /// <summary>
+    /// The tread of the tracks: angled lugs four to the metre, light on a dark belt with a groove between them, so a
+    /// track that scrolls its texture is seen to run on every face.
+    /// </summary>
+    public static byte[] TrackTexture() => Png.EncodeRgb(32, 32, (x, y) =>
+    {
+        double phase = (x + y) % 8 / 8.0; // four lugs across a tile of one metre, along the diagonal
+        double v = phase < 0.5 ? 1.0 : phase < 0.625 ? 0.18 : 0.42;
+        double wear = ((x * 7 + y * 13) % 5) * 0.02;
+        return (v - wear, v - wear, v * 0.95 - wear);
+    });
 
     /// <summary>Every armed machine's template, by key.</summary>
     public static IEnumerable<(string Key, Part Root)> All()

@@ -38,7 +38,7 @@ public class GeneratorOutputTests
         ["MissionGen"] = [("content/Scenes/Missions", "*.json")],
         ["IconGen"] = [("content/Textures/Map", "*.png"), ("content/Materials/Map", "*.json"), ("content/Prefabs/2D", "*.json")],
         ["InterfaceGen"] = [],
-        ["VehicleGen"] = [("content/Prefabs/Vehicles", "*.json"), ("content/Materials/Vehicles", "*.json")],
+        ["VehicleGen"] = [("content/Prefabs/Vehicles", "*.json"), ("content/Materials/Vehicles", "*.json"), ("content/Textures/Vehicles", "*.png")],
         ["SoundSynth"] = [("content/Audio", "*.wav")],
     };
 

@@ -85,6 +85,9 @@ internal sealed class UnitKit : IDisposable
         string materials = Path.Combine(AppContext.BaseDirectory, "content", "Materials");
         foreach (var f in Directory.GetFiles(materials, "*.json", SearchOption.AllDirectories))
             Files.AddFile("Materials/" + Path.GetRelativePath(materials, f).Replace('\\', '/'), File.ReadAllText(f));
+        string treads = Path.Combine(AppContext.BaseDirectory, "content", "Textures", "Vehicles");
+        foreach (var f in Directory.GetFiles(treads, "*.png"))
+            Files.AddFile("Textures/Vehicles/" + Path.GetFileName(f), File.ReadAllBytes(f));
         foreach (var name in new[] { "Effects/TestFlash_Prefab", "Effects/VehicleSmoke_prefab", "Effects/VehicleFire_prefab",
                      "Effects/ExplosionDefault_Prefab", "Effects/Ricochet_Prefab", "Effects/F22Trail_Prefab" })
             Files.AddFile("Prefabs/" + name + ".json", "{ \"name\": \"" + name[8..] + "\", \"components\": [ " + Emitter + " ] }");
