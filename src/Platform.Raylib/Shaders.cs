@@ -6,12 +6,8 @@ internal static class Shaders
     // uv: our textures start at the bottom row, raylib images at the top row
     // point lights come nearest first: the first pointCount are lit per pixel, the rest up to pointTotal per vertex
     // (a software rasteriser spends most of a frame on the per-pixel loop, so cheaper presets light fewer per pixel)
-    public const string PlainVs = @"#version 330
-in vec3 vertexPosition; in vec3 vertexNormal; in vec2 vertexTexCoord;
-uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal; uniform vec4 uvTransform;
-uniform mat4 lightVP;
-out vec3 fragPos; out vec3 fragNormal; out vec2 fragUv; out vec4 fragLight;
-uniform vec4 pointPos[4]; uniform vec4 pointColor[4]; uniform int pointCount; uniform int pointTotal;
+    // the point lights past the per-pixel ones, summed at a vertex; shared by both vertex programs
+    const string VertexPointLights = @"uniform vec4 pointPos[4]; uniform vec4 pointColor[4]; uniform int pointCount; uniform int pointTotal;
 out vec3 fragPointLight;
 vec3 vertexPointLights(vec3 wp, vec3 n){
   vec3 pl = vec3(0.0);
@@ -23,7 +19,14 @@ vec3 vertexPointLights(vec3 wp, vec3 n){
   }
   return pl;
 }
-void main(){
+";
+
+    public const string PlainVs = @"#version 330
+in vec3 vertexPosition; in vec3 vertexNormal; in vec2 vertexTexCoord;
+uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal; uniform vec4 uvTransform;
+uniform mat4 lightVP;
+out vec3 fragPos; out vec3 fragNormal; out vec2 fragUv; out vec4 fragLight;
+" + VertexPointLights + @"void main(){
   vec4 wp = matModel*vec4(vertexPosition,1.0);
   fragPos = wp.xyz;
   fragNormal = normalize(vec3(matNormal*vec4(vertexNormal,0.0)));
@@ -41,19 +44,7 @@ void main(){
 in vec3 vertexPosition; in vec3 vertexNormal; in vec2 vertexTexCoord; layout(location = 10) in mat4 instanceTransform;
 uniform mat4 mvp; uniform vec4 uvTransform; uniform mat4 lightVP;
 out vec3 fragPos; out vec3 fragNormal; out vec2 fragUv; out vec4 fragLight;
-uniform vec4 pointPos[4]; uniform vec4 pointColor[4]; uniform int pointCount; uniform int pointTotal;
-out vec3 fragPointLight;
-vec3 vertexPointLights(vec3 wp, vec3 n){
-  vec3 pl = vec3(0.0);
-  for (int i=pointCount;i<pointTotal;i++){
-    vec3 dv = pointPos[i].xyz - wp;
-    float dl = length(dv);
-    float fall = clamp(1.0 - dl/max(pointPos[i].w, 0.001), 0.0, 1.0);
-    pl += pointColor[i].rgb*pointColor[i].a*fall*fall*max(dot(n, dv/max(dl,0.0001)), 0.0);
-  }
-  return pl;
-}
-void main(){
+" + VertexPointLights + @"void main(){
   vec4 wp = instanceTransform*vec4(vertexPosition,1.0);
   fragPos = wp.xyz;
   fragNormal = normalize(transpose(inverse(mat3(instanceTransform)))*vertexNormal);
