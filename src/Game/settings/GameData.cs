@@ -149,6 +149,11 @@ public static class GameData
         skipGetReady = Data.ReadB(g, "SkipGetReady");
         frameTimes = Data.ReadB(g, "FrameTimes");
         botMachines = Data.ReadS(g, "BotMachines");
+        if (botMachines != "None" && botMachines != "Armour" && botMachines != "All")
+        {
+            Log.Error("[GameData] Globals BotMachines: unknown value \"" + botMachines + "\" (None, Armour or All); using \"None\".");
+            botMachines = "None";
+        }
         worldFloor = Data.ReadF(g, "WorldFloor");
     }
 
